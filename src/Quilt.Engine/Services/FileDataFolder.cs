@@ -1,0 +1,111 @@
+namespace Quilt.Engine.Services;
+
+/// <summary>
+/// The persistent data folder on disk. Every write goes to a temporary file that is flushed to the
+/// device and renamed over the old file, so a crash leaves either the old or the new content.
+/// </summary>
+public sealed class FileDataFolder : IDataFolder
+{
+    const string TempSuffix = ".tmp";
+
+    /// <summary>Opens (and creates, readable only by its user) the folder at <paramref name="root"/>.</summary>
+    public FileDataFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root))
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Root);
+            else Directory.CreateDirectory(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    /// <inheritdoc/>
+    public string Root { get; }
+
+    /// <inheritdoc/>
+    public bool Exists(string name) => File.Exists(FullPath(name));
+
+    /// <inheritdoc/>
+    public string? ReadText(string name)
+    {
+        var path = FullPath(name);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    /// <inheritdoc/>
+    public void WriteText(string name, string text) =>
+        WriteAtomic(FullPath(name), System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <inheritdoc/>
+    public void Delete(string name)
+    {
+        var path = FullPath(name);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    /// <summary>The full path of a name inside the folder; throws for names that would leave it.</summary>
+    public string FullPath(string name)
+    {
+        var relative = NormalizeName(name);
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        var rootWithSeparator = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
+            throw new ArgumentException("The name leaves the data folder.", nameof(name));
+        return full;
+    }
+
+    /// <summary>
+    /// A name relative to the data folder, with "/" between parts. A leading "/" belongs to the
+    /// name (it never means the file system root); empty names, "." and ".." parts, drive letters
+    /// and names ending in the temporary suffix are refused.
+    /// </summary>
+    public static string NormalizeName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var parts = name.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) throw new ArgumentException("The name is empty.", nameof(name));
+        foreach (var part in parts)
+        {
+            if (part == "." || part == ".." || part.Contains(':') || part.IndexOf('\0') >= 0)
+                throw new ArgumentException("The name leaves the data folder.", nameof(name));
+        }
+        if (parts[^1].EndsWith(TempSuffix, StringComparison.Ordinal))
+            throw new ArgumentException("The name is reserved for temporary files.", nameof(name));
+        return string.Join('/', parts);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/> through a flushed temporary file
+    /// renamed over the old one; the file is readable only by its user on Unix.
+    /// </summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            // A temporary file left by a killed process may carry other rights; start anew.
+            if (File.Exists(temp)) File.Delete(temp);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text;
+using Quilt.Engine;
+using Quilt.Engine.Services;
+
+namespace Quilt.Storage;
+
+/// <summary>
+/// Typed values over the preference store, names and values enciphered with <see cref="Encryptor"/>.
+/// Every write asks the store to save; the store joins the saves of one frame.
+/// </summary>
+public sealed class DataStorage
+{
+    static DataStorage? instance;
+
+    /// <summary>Wraps a preference store.</summary>
+    public DataStorage(IPreferenceStore store) => Store = store;
+
+    /// <summary>The single instance, over the host's preference store (it follows a change of store).</summary>
+    public static DataStorage Instance
+    {
+        get
+        {
+            var store = Platform.Preferences;
+            if (instance is null || !ReferenceEquals(instance.Store, store)) instance = new DataStorage(store);
+            return instance;
+        }
+    }
+
+    /// <summary>The store underneath.</summary>
+    public IPreferenceStore Store { get; }
+
+    static string Cipher(string text) => Encryptor.Encrypt(text, Encryptor.Key);
+
+    string? Read(string name)
+    {
+        var stored = Store.GetString(Cipher(name));
+        return stored is null ? null : Encryptor.Decrypt(stored, Encryptor.Key);
+    }
+
+    void Write(string name, string text)
+    {
+        Store.SetString(Cipher(name), Cipher(text));
+        Store.Save();
+    }
+
+    void Delete(string name) => Store.DeleteKey(Cipher(name));
+
+    public bool ContainsKey(string name) => Store.HasKey(Cipher(name));
+
+    /// <summary>The stored text; "" when absent.</summary>
+    public string GetString(string name) => Read(name) ?? "";
+
+    /// <summary>0 when absent, empty or not a 32-bit decimal integer.</summary>
+    public int GetInt(string name)
+    {
+        var text = Read(name);
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    }
+
+    /// <summary>True exactly when the stored text is "true".</summary>
+    public bool GetBool(string name) => Read(name) == "true";
+
+    /// <summary>Null when absent; "" gives an empty array; else the text split at every ",".</summary>
+    public string[]? GetStringArray(string name)
+    {
+        var text = Read(name);
+        if (text is null) return null;
+        return text.Length == 0 ? [] : text.Split(',');
+    }
+
+    /// <summary>Null when absent; "" gives an empty array; an element that is not an integer is a format error.</summary>
+    public int[]? GetIntArray(string name)
+    {
+        var text = Read(name);
+        if (text is null) return null;
+        if (text.Length == 0) return [];
+        var parts = text.Split(',');
+        var values = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++) values[i] = ParseElement(parts[i]);
+        return values;
+    }
+
+    /// <summary>
+    /// Null when absent; "" gives 0 × 0; rows split at ";", cells at ","; the width is the first
+    /// row's; cells beyond it are ignored and a shorter row is a format error.
+    /// </summary>
+    public int[,]? GetInt2DArray(string name)
+    {
+        var text = Read(name);
+        if (text is null) return null;
+        if (text.Length == 0) return new int[0, 0];
+        var rows = text.Split(';');
+        var width = rows[0].Split(',').Length;
+        var values = new int[rows.Length, width];
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var cells = rows[r].Split(',');
+            if (cells.Length < width) throw new FormatException("A row is shorter than the first row.");
+            for (var c = 0; c < width; c++) values[r, c] = ParseElement(cells[c]);
+        }
+        return values;
+    }
+
+    public void SetString(string name, string value) => Write(name, value);
+
+    public void SetInt(string name, int value) => Write(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetBool(string name, bool value) => Write(name, value ? "true" : "false");
+
+    /// <summary>Null deletes the entry (without a save).</summary>
+    public void SetStringArray(string name, string[]? values)
+    {
+        if (values is null) Delete(name);
+        else Write(name, string.Join(',', values));
+    }
+
+    /// <summary>Null deletes the entry (without a save).</summary>
+    public void SetIntArray(string name, int[]? values)
+    {
+        if (values is null) Delete(name);
+        else Write(name, JoinInts(values));
+    }
+
+    /// <summary>Null deletes the entry (without a save); either dimension 0 stores "".</summary>
+    public void SetInt2DArray(string name, int[,]? values)
+    {
+        if (values is null)
+        {
+            Delete(name);
+            return;
+        }
+        var text = new StringBuilder();
+        int rows = values.GetLength(0), columns = values.GetLength(1);
+        if (columns > 0)
+        {
+            for (var r = 0; r < rows; r++)
+            {
+                if (r > 0) text.Append(';');
+                for (var c = 0; c < columns; c++)
+                {
+                    if (c > 0) text.Append(',');
+                    text.Append(values[r, c].ToString(CultureInfo.InvariantCulture));
+                }
+            }
+        }
+        Write(name, text.ToString());
+    }
+
+    public void AddToIntArray(string name, int value) => Append(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public void AddToStringArray(string name, string value) => Append(name, value);
+
+    void Append(string name, string element)
+    {
+        var text = Read(name) ?? "";
+        Write(name, text.Length == 0 ? element : text + "," + element);
+    }
+
+    static string JoinInts(int[] values)
+    {
+        var parts = new string[values.Length];
+        for (var i = 0; i < values.Length; i++) parts[i] = values[i].ToString(CultureInfo.InvariantCulture);
+        return string.Join(',', parts);
+    }
+
+    static int ParseElement(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException("A stored element is not an integer.");
+}

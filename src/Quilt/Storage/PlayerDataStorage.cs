@@ -1,0 +1,233 @@
+using System.Globalization;
+using Quilt.Data;
+using Quilt.Engine;
+
+namespace Quilt.Storage;
+
+/// <summary>
+/// The player's persistent record: one typed accessor per stored entry, read and written at once
+/// through <see cref="DataStorage"/>. Nothing is kept in memory.
+/// </summary>
+public static class PlayerDataStorage
+{
+    // The languages whose per-language level counters older data may still hold.
+    static readonly string[] LevelNumberLanguages = ["en", "ru", "de", "es", "fr", "it", "pt_br"];
+
+    const string DateFormat = "yyyy-MM-dd";
+
+    static DataStorage Data => DataStorage.Instance;
+
+    static string Name(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
+
+    static bool GetBoolOr(string name, bool absent) => Data.ContainsKey(name) ? Data.GetBool(name) : absent;
+
+    static int GetIntOr(string name, int absent) => Data.ContainsKey(name) ? Data.GetInt(name) : absent;
+
+    static string GetStringOr(string name, string absent) => Data.ContainsKey(name) ? Data.GetString(name) : absent;
+
+    public static int SignInStatus { get => GetIntOr("SignInStatus", -1); set => Data.SetInt("SignInStatus", value); }
+
+    public static bool AcceptNewTerms { get => Data.GetBool("AcceptNewTerms"); set => Data.SetBool("AcceptNewTerms", value); }
+
+    public static string Name { get => GetStringOr("UserName", "Unknown"); set => Data.SetString("UserName", value); }
+
+    /// <summary>The device's id, or a new lower-case GUID when it has none; stored on first read, stable afterwards.</summary>
+    public static string UserId
+    {
+        get
+        {
+            if (!Data.ContainsKey("UserId"))
+            {
+                var id = Platform.Device.DeviceId;
+                if (string.IsNullOrEmpty(id)) id = Guid.NewGuid().ToString("D").ToLowerInvariant();
+                Data.SetString("UserId", id);
+            }
+            return Data.GetString("UserId");
+        }
+    }
+
+    public static int AdClickCount { get => Data.GetInt("AdClickCount"); set => Data.SetInt("AdClickCount", value); }
+
+    public static int AdShownCount { get => Data.GetInt("AdShownCount"); set => Data.SetInt("AdShownCount", value); }
+
+    public static int GetNumberOfPromoImpressions(string gamePackage) => Data.GetInt("NumberOfPromoImpressions_" + gamePackage);
+
+    /// <summary>Counts one more impression of the offer for <paramref name="gamePackage"/>.</summary>
+    public static void SetNumberOfPromoImpressions(string gamePackage) =>
+        Data.SetInt("NumberOfPromoImpressions_" + gamePackage, GetNumberOfPromoImpressions(gamePackage) + 1);
+
+    public static bool NeedRateUs { get => GetBoolOr("NeedRateUs", true); set => Data.SetBool("NeedRateUs", value); }
+
+    public static bool IsMusicOn { get => GetBoolOr("IsMusicOn", true); set => Data.SetBool("IsMusicOn", value); }
+
+    public static bool IsVibrationOn { get => GetBoolOr("IsVibrationOn", true); set => Data.SetBool("IsVibrationOn", value); }
+
+    public static bool NeedShowTutorial1 { get => GetBoolOr("NeedShowTutorial1", true); set => Data.SetBool("NeedShowTutorial1", value); }
+
+    public static bool NeedShowTutorial2 { get => GetBoolOr("NeedShowTutorial2", true); set => Data.SetBool("NeedShowTutorial2", value); }
+
+    public static bool NeedShowBonusTutorial1 { get => GetBoolOr("NeedShowBonusTutorial1", true); set => Data.SetBool("NeedShowBonusTutorial1", value); }
+
+    public static bool NeedShowBonusTutorial2 { get => GetBoolOr("NeedShowBonusTutorial2", true); set => Data.SetBool("NeedShowBonusTutorial2", value); }
+
+    public static bool NeedShowBonusTutorial3 { get => GetBoolOr("NeedShowBonusTutorial3", true); set => Data.SetBool("NeedShowBonusTutorial3", value); }
+
+    /// <summary>
+    /// The day of the last daily-reward check, stored as an ISO 8601 date whatever the regional
+    /// settings; a text that is not such a date counts as absent. Setting null removes it.
+    /// </summary>
+    public static DateTime? DailyRewardDate
+    {
+        get
+        {
+            if (!Data.ContainsKey("DailyRewardDate")) return null;
+            var text = Data.GetString("DailyRewardDate");
+            if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return date;
+            Log.Warning("Stored daily reward date unreadable, treated as absent");
+            return null;
+        }
+        set
+        {
+            if (value is null) Data.Store.DeleteKey(Encryptor.Encrypt("DailyRewardDate", Encryptor.Key));
+            else Data.SetString("DailyRewardDate", value.Value.Date.ToString(DateFormat, CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static int LightningBonusCount { get => Data.GetInt("LightningBonusCount"); set => Data.SetInt("LightningBonusCount", value); }
+
+    public static int UndoBonusCount { get => Data.GetInt("UndoBonusCount"); set => Data.SetInt("UndoBonusCount", value); }
+
+    public static int BasketBonusCount { get => Data.GetInt("BasketBonusCount"); set => Data.SetInt("BasketBonusCount", value); }
+
+    /// <summary>The campaign level reached as earlier data kept it: "LevelNumber", else the largest per-language counter, at least 1.</summary>
+    public static int LevelNumber
+    {
+        get
+        {
+            if (Data.ContainsKey("LevelNumber")) return Data.GetInt("LevelNumber");
+            var best = 1;
+            foreach (var language in LevelNumberLanguages) best = Math.Max(best, Data.GetInt("LevelNumber_" + language));
+            return best;
+        }
+    }
+
+    public static int LevelNumberToStart { get => GetIntOr("LevelNumberToStart", LevelNumber); set => Data.SetInt("LevelNumberToStart", value); }
+
+    public static int CurrentLevelNumber { get => GetIntOr("CurrentLevelNumber", LevelNumber); set => Data.SetInt("CurrentLevelNumber", value); }
+
+    public static bool LastChance { get => Data.GetBool("LastChance"); set => Data.SetBool("LastChance", value); }
+
+    /// <summary>When absent, stores whether <see cref="LevelNumber"/> has reached the level, then reads it back.</summary>
+    public static bool GetLevelIsOpen(int number)
+    {
+        var name = Name("LevelIsOpen", number);
+        if (!Data.ContainsKey(name)) Data.SetBool(name, LevelNumber >= number);
+        return Data.GetBool(name);
+    }
+
+    public static void SetLevelIsOpen(int number, bool value) => Data.SetBool(Name("LevelIsOpen", number), value);
+
+    /// <summary>When absent, stores whether the level lies below <see cref="LevelNumber"/>, then reads it back.</summary>
+    public static bool GetLevelDone(int number)
+    {
+        var name = Name("LevelDone", number);
+        if (!Data.ContainsKey(name)) Data.SetBool(name, number < LevelNumber);
+        return Data.GetBool(name);
+    }
+
+    public static void SetLevelDone(int number, bool value) => Data.SetBool(Name("LevelDone", number), value);
+
+    public static bool GetNeedLevelGift(int number) => GetBoolOr(Name("NeedLevelGift", number), true);
+
+    public static void SetNeedLevelGift(int number, bool value) => Data.SetBool(Name("NeedLevelGift", number), value);
+
+    public static int GetLevelLastChanceCount(int number) => Data.GetInt(Name("LevelLastChanceCount", number));
+
+    public static void SetLevelLastChanceCount(int number, int tries) => Data.SetInt(Name("LevelLastChanceCount", number), tries);
+
+    public static int GetLevelTries(int number) => GetIntOr(Name("LevelTries", number), 1);
+
+    public static void SetLevelTries(int number, int tries) => Data.SetInt(Name("LevelTries", number), tries);
+
+    public static int GetLevelTime(int number) => Data.GetInt(Name("LevelTime", number));
+
+    public static void SetLevelTime(int number, int time) => Data.SetInt(Name("LevelTime", number), time);
+
+    public static int GetLevelProgress(int number) => Data.GetInt(Name("LevelProgress", number));
+
+    /// <summary>When absent, stores whether a best score exists, then reads it back.</summary>
+    public static bool GetNeedToSendRecord(int number)
+    {
+        var name = Name("NeedToSendRecord", number);
+        if (!Data.ContainsKey(name)) SetNeedToSendRecord(number, GetMaxLevelProgress(number) > 0);
+        return Data.GetBool(name);
+    }
+
+    public static void SetNeedToSendRecord(int number, bool record) => Data.SetBool(Name("NeedToSendRecord", number), record);
+
+    public static int GetMaxLevelProgress(int number) => Data.GetInt(Name("LevelMaxProgress", number));
+
+    public static void SetMaxLevelProgress(int number, int progress) => Data.SetInt(Name("LevelMaxProgress", number), progress);
+
+    public static int GetLevelPrevProgress(int number) => Data.GetInt(Name("LevelPrevProgress", number));
+
+    public static string[]? GetLevelBlocks(int number) => Data.GetStringArray(Name("LevelBlocks", number));
+
+    /// <summary>Null deletes the stored board.</summary>
+    public static void SetLevelBlocks(int number, string[]? blocks) => Data.SetStringArray(Name("LevelBlocks", number), blocks);
+
+    public static string[]? GetLevelPrevBlocks(int number) => Data.GetStringArray(Name("LevelPrevBlocks", number));
+
+    public static Figure? GetLevelFigure(int number) => ReadFigure(Name("LevelFigure", number));
+
+    /// <summary>Stores the piece's JSON text, or "" for no piece.</summary>
+    public static void SetLevelFigure(int number, Figure? figure) => Data.SetString(Name("LevelFigure", number), FigureText(figure));
+
+    public static Figure? GetLevelPrevFigure(int number) => ReadFigure(Name("LevelPrevFigure", number));
+
+    public static bool GetLevelRestarted(int number) => GetBoolOr(Name("LevelRestart", number), false);
+
+    public static void SetLevelRestarted(int number, bool restart) => Data.SetBool(Name("LevelRestart", number), restart);
+
+    /// <summary>The saved attempt: progress, board (null deletes it) and piece (null stores "").</summary>
+    public static void SetLevelData(int number, int progress, string[]? blocks, Figure? figure)
+    {
+        Data.SetInt(Name("LevelProgress", number), progress);
+        Data.SetStringArray(Name("LevelBlocks", number), blocks);
+        SetLevelFigure(number, figure);
+    }
+
+    /// <summary>The state before the last placement, for undo: progress, board (null deletes it) and piece (null stores "").</summary>
+    public static void SetLevelPrevData(int number, int progress, string[]? blocks, Figure? figure)
+    {
+        Data.SetInt(Name("LevelPrevProgress", number), progress);
+        Data.SetStringArray(Name("LevelPrevBlocks", number), blocks);
+        Data.SetString(Name("LevelPrevFigure", number), FigureText(figure));
+    }
+
+    /// <summary>
+    /// Runs a read for start-up or for showing a level: an entry that cannot be read (not
+    /// enciphered text, a bad piece) is logged in one line and counts as absent.
+    /// </summary>
+    public static T ReadSafely<T>(string entry, Func<T> read, T absent)
+    {
+        try
+        {
+            return read();
+        }
+        catch (FormatException ex)
+        {
+            Log.Warning($"Stored value unreadable, treated as absent: {entry} ({ex.GetType().Name})");
+            return absent;
+        }
+    }
+
+    static string FigureText(Figure? figure) => figure is null ? "" : figure.ToJson();
+
+    static Figure? ReadFigure(string name)
+    {
+        if (!Data.ContainsKey(name)) return null;
+        var text = Data.GetString(name);
+        return text.Length == 0 ? null : Figure.FromJson(text);
+    }
+}

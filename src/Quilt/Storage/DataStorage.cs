@@ -21,7 +21,7 @@ public sealed class DataStorage
     {
         get
         {
-            var store = Platform.Preferences;
+            var store = Engine.Platform.Preferences;
             if (instance is null || !ReferenceEquals(instance.Store, store)) instance = new DataStorage(store);
             return instance;
         }

@@ -17,7 +17,7 @@ public static class PlayerDataStorage
 
     static DataStorage Data => DataStorage.Instance;
 
-    static string Name(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
+    static string Key(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
 
     static bool GetBoolOr(string name, bool absent) => Data.ContainsKey(name) ? Data.GetBool(name) : absent;
 
@@ -38,7 +38,7 @@ public static class PlayerDataStorage
         {
             if (!Data.ContainsKey("UserId"))
             {
-                var id = Platform.Device.DeviceId;
+                var id = Engine.Platform.Device.DeviceId;
                 if (string.IsNullOrEmpty(id)) id = Guid.NewGuid().ToString("D").ToLowerInvariant();
                 Data.SetString("UserId", id);
             }
@@ -120,89 +120,89 @@ public static class PlayerDataStorage
     /// <summary>When absent, stores whether <see cref="LevelNumber"/> has reached the level, then reads it back.</summary>
     public static bool GetLevelIsOpen(int number)
     {
-        var name = Name("LevelIsOpen", number);
+        var name = Key("LevelIsOpen", number);
         if (!Data.ContainsKey(name)) Data.SetBool(name, LevelNumber >= number);
         return Data.GetBool(name);
     }
 
-    public static void SetLevelIsOpen(int number, bool value) => Data.SetBool(Name("LevelIsOpen", number), value);
+    public static void SetLevelIsOpen(int number, bool value) => Data.SetBool(Key("LevelIsOpen", number), value);
 
     /// <summary>When absent, stores whether the level lies below <see cref="LevelNumber"/>, then reads it back.</summary>
     public static bool GetLevelDone(int number)
     {
-        var name = Name("LevelDone", number);
+        var name = Key("LevelDone", number);
         if (!Data.ContainsKey(name)) Data.SetBool(name, number < LevelNumber);
         return Data.GetBool(name);
     }
 
-    public static void SetLevelDone(int number, bool value) => Data.SetBool(Name("LevelDone", number), value);
+    public static void SetLevelDone(int number, bool value) => Data.SetBool(Key("LevelDone", number), value);
 
-    public static bool GetNeedLevelGift(int number) => GetBoolOr(Name("NeedLevelGift", number), true);
+    public static bool GetNeedLevelGift(int number) => GetBoolOr(Key("NeedLevelGift", number), true);
 
-    public static void SetNeedLevelGift(int number, bool value) => Data.SetBool(Name("NeedLevelGift", number), value);
+    public static void SetNeedLevelGift(int number, bool value) => Data.SetBool(Key("NeedLevelGift", number), value);
 
-    public static int GetLevelLastChanceCount(int number) => Data.GetInt(Name("LevelLastChanceCount", number));
+    public static int GetLevelLastChanceCount(int number) => Data.GetInt(Key("LevelLastChanceCount", number));
 
-    public static void SetLevelLastChanceCount(int number, int tries) => Data.SetInt(Name("LevelLastChanceCount", number), tries);
+    public static void SetLevelLastChanceCount(int number, int tries) => Data.SetInt(Key("LevelLastChanceCount", number), tries);
 
-    public static int GetLevelTries(int number) => GetIntOr(Name("LevelTries", number), 1);
+    public static int GetLevelTries(int number) => GetIntOr(Key("LevelTries", number), 1);
 
-    public static void SetLevelTries(int number, int tries) => Data.SetInt(Name("LevelTries", number), tries);
+    public static void SetLevelTries(int number, int tries) => Data.SetInt(Key("LevelTries", number), tries);
 
-    public static int GetLevelTime(int number) => Data.GetInt(Name("LevelTime", number));
+    public static int GetLevelTime(int number) => Data.GetInt(Key("LevelTime", number));
 
-    public static void SetLevelTime(int number, int time) => Data.SetInt(Name("LevelTime", number), time);
+    public static void SetLevelTime(int number, int time) => Data.SetInt(Key("LevelTime", number), time);
 
-    public static int GetLevelProgress(int number) => Data.GetInt(Name("LevelProgress", number));
+    public static int GetLevelProgress(int number) => Data.GetInt(Key("LevelProgress", number));
 
     /// <summary>When absent, stores whether a best score exists, then reads it back.</summary>
     public static bool GetNeedToSendRecord(int number)
     {
-        var name = Name("NeedToSendRecord", number);
+        var name = Key("NeedToSendRecord", number);
         if (!Data.ContainsKey(name)) SetNeedToSendRecord(number, GetMaxLevelProgress(number) > 0);
         return Data.GetBool(name);
     }
 
-    public static void SetNeedToSendRecord(int number, bool record) => Data.SetBool(Name("NeedToSendRecord", number), record);
+    public static void SetNeedToSendRecord(int number, bool record) => Data.SetBool(Key("NeedToSendRecord", number), record);
 
-    public static int GetMaxLevelProgress(int number) => Data.GetInt(Name("LevelMaxProgress", number));
+    public static int GetMaxLevelProgress(int number) => Data.GetInt(Key("LevelMaxProgress", number));
 
-    public static void SetMaxLevelProgress(int number, int progress) => Data.SetInt(Name("LevelMaxProgress", number), progress);
+    public static void SetMaxLevelProgress(int number, int progress) => Data.SetInt(Key("LevelMaxProgress", number), progress);
 
-    public static int GetLevelPrevProgress(int number) => Data.GetInt(Name("LevelPrevProgress", number));
+    public static int GetLevelPrevProgress(int number) => Data.GetInt(Key("LevelPrevProgress", number));
 
-    public static string[]? GetLevelBlocks(int number) => Data.GetStringArray(Name("LevelBlocks", number));
+    public static string[]? GetLevelBlocks(int number) => Data.GetStringArray(Key("LevelBlocks", number));
 
     /// <summary>Null deletes the stored board.</summary>
-    public static void SetLevelBlocks(int number, string[]? blocks) => Data.SetStringArray(Name("LevelBlocks", number), blocks);
+    public static void SetLevelBlocks(int number, string[]? blocks) => Data.SetStringArray(Key("LevelBlocks", number), blocks);
 
-    public static string[]? GetLevelPrevBlocks(int number) => Data.GetStringArray(Name("LevelPrevBlocks", number));
+    public static string[]? GetLevelPrevBlocks(int number) => Data.GetStringArray(Key("LevelPrevBlocks", number));
 
-    public static Figure? GetLevelFigure(int number) => ReadFigure(Name("LevelFigure", number));
+    public static Figure? GetLevelFigure(int number) => ReadFigure(Key("LevelFigure", number));
 
     /// <summary>Stores the piece's JSON text, or "" for no piece.</summary>
-    public static void SetLevelFigure(int number, Figure? figure) => Data.SetString(Name("LevelFigure", number), FigureText(figure));
+    public static void SetLevelFigure(int number, Figure? figure) => Data.SetString(Key("LevelFigure", number), FigureText(figure));
 
-    public static Figure? GetLevelPrevFigure(int number) => ReadFigure(Name("LevelPrevFigure", number));
+    public static Figure? GetLevelPrevFigure(int number) => ReadFigure(Key("LevelPrevFigure", number));
 
-    public static bool GetLevelRestarted(int number) => GetBoolOr(Name("LevelRestart", number), false);
+    public static bool GetLevelRestarted(int number) => GetBoolOr(Key("LevelRestart", number), false);
 
-    public static void SetLevelRestarted(int number, bool restart) => Data.SetBool(Name("LevelRestart", number), restart);
+    public static void SetLevelRestarted(int number, bool restart) => Data.SetBool(Key("LevelRestart", number), restart);
 
     /// <summary>The saved attempt: progress, board (null deletes it) and piece (null stores "").</summary>
     public static void SetLevelData(int number, int progress, string[]? blocks, Figure? figure)
     {
-        Data.SetInt(Name("LevelProgress", number), progress);
-        Data.SetStringArray(Name("LevelBlocks", number), blocks);
+        Data.SetInt(Key("LevelProgress", number), progress);
+        Data.SetStringArray(Key("LevelBlocks", number), blocks);
         SetLevelFigure(number, figure);
     }
 
     /// <summary>The state before the last placement, for undo: progress, board (null deletes it) and piece (null stores "").</summary>
     public static void SetLevelPrevData(int number, int progress, string[]? blocks, Figure? figure)
     {
-        Data.SetInt(Name("LevelPrevProgress", number), progress);
-        Data.SetStringArray(Name("LevelPrevBlocks", number), blocks);
-        Data.SetString(Name("LevelPrevFigure", number), FigureText(figure));
+        Data.SetInt(Key("LevelPrevProgress", number), progress);
+        Data.SetStringArray(Key("LevelPrevBlocks", number), blocks);
+        Data.SetString(Key("LevelPrevFigure", number), FigureText(figure));
     }
 
     /// <summary>

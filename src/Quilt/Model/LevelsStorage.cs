@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text.Json;
+using Quilt.Engine;
+
+namespace Quilt.Model;
+
+/// <summary>
+/// The campaign and tutorial levels in list order, and the two built-in survival boards.
+/// </summary>
+public static class LevelsStorage
+{
+    /// <summary>Device cache of the last downloaded list, in the data folder.</summary>
+    public const string CacheFileName = "/quiltLevels";
+
+    /// <summary>The list that ships with the game.</summary>
+    public const string ResourceName = "quiltLevels";
+
+    static List<Level>? levels;
+    static Level? sqrSurvivalLevel;
+    static Level? hexaSurvivalLevel;
+
+    /// <summary>
+    /// The list; on the first read, when nothing was set, it comes from the device cache when that
+    /// exists and reads, otherwise from the built-in list.
+    /// </summary>
+    public static List<Level> Levels
+    {
+        get => levels ??= loadLevels();
+        set => levels = value ?? new List<Level>();
+    }
+
+    public static Level SqrSurvivalLevel => sqrSurvivalLevel ??= survival(GameModeType.SqrSurvival, "s",
+        "--00--", "-0000-", "000000", "000000", "-0000-", "--00--");
+
+    public static Level HexaSurvivalLevel => hexaSurvivalLevel ??= survival(GameModeType.HexaSurvival, "h",
+        "-000-", "0000-", "00000", "0000-", "-000-");
+
+    /// <summary>The first level with that number, or none (the survival boards are not in the list).</summary>
+    public static Level? GetLevel(int number)
+    {
+        foreach (var level in Levels)
+        {
+            if (level.Number == number)
+            {
+                return level;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The level with the highest number, the later one among equals; none for an empty list.</summary>
+    public static Level? GetLastLevel()
+    {
+        Level? last = null;
+        foreach (var level in Levels)
+        {
+            if (last is null || level.Number >= last.Number)
+            {
+                last = level;
+            }
+        }
+
+        return last;
+    }
+
+    /// <summary>Forgets the list so that the next read loads it again (tests, a new data folder).</summary>
+    public static void Reset() => levels = null;
+
+    /// <summary>
+    /// Reads a JSON array of levels. A level that could never be laid out or played is refused here,
+    /// with the level's number and the reason, rather than failing later on the board.
+    /// </summary>
+    public static List<Level> ReadLevels(string json)
+    {
+        List<Level?>? list;
+        try
+        {
+            list = JsonSerializer.Deserialize<List<Level?>>(json);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException("Levels list is not valid JSON: " + ex.Message, ex);
+        }
+
+        if (list is null)
+        {
+            throw new FormatException("Levels list is empty JSON");
+        }
+
+        var result = new List<Level>(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var level = list[i] ?? throw new FormatException($"Levels list entry {i} is null");
+            var error = Validate(level);
+            if (error is not null)
+            {
+                throw new FormatException(error);
+            }
+
+            result.Add(level);
+        }
+
+        return result;
+    }
+
+    /// <summary>Why a level from a list cannot be played, or none when it can.</summary>
+    public static string? Validate(Level level)
+    {
+        var name = "Level " + level.Number.ToString(CultureInfo.InvariantCulture);
+        if (level.TileTypeString is not ("c" or "h" or "s"))
+        {
+            return $"{name}: tile type '{level.TileTypeString}' is not c, h or s";
+        }
+
+        if (level.TargetPoints < 1)
+        {
+            return $"{name}: target points {level.TargetPoints.ToString(CultureInfo.InvariantCulture)} is below 1";
+        }
+
+        if (level.MaxFigureSize < 1)
+        {
+            return $"{name}: piece size {level.MaxFigureSize.ToString(CultureInfo.InvariantCulture)} is below 1";
+        }
+
+        var rows = level.Tiles;
+        for (var r = 0; r < rows.Count; r++)
+        {
+            if (rows[r] is null || rows[r].Length != rows[0]?.Length)
+            {
+                return $"{name}: row {r.ToString(CultureInfo.InvariantCulture)} differs in length from row 0";
+            }
+        }
+
+        return null;
+    }
+
+    static List<Level> loadLevels()
+    {
+        try
+        {
+            var cached = Platform.DataFolder.ReadText(CacheFileName);
+            if (cached is not null)
+            {
+                return ReadLevels(cached);
+            }
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            Log.Exception("Cached levels unreadable, using built-in: ", ex);
+        }
+
+        try
+        {
+            var builtIn = Platform.Resources.LoadText(ResourceName);
+            if (builtIn is not null)
+            {
+                return ReadLevels(builtIn);
+            }
+
+            Log.Warning("No built-in levels");
+        }
+        catch (FormatException ex)
+        {
+            Log.Exception("Built-in levels unreadable: ", ex);
+        }
+
+        return new List<Level>();
+    }
+
+    static Level survival(GameModeType mode, string tileType, params string[] tiles) => new()
+    {
+        Number = (int)mode,
+        TypeString = "Survival",
+        TileTypeString = tileType,
+        Rotation = true,
+        MaxFigureSize = 3,
+        Tiles = new List<string>(tiles),
+    };
+}

@@ -1,0 +1,14 @@
+namespace Quilt.Engine.Animation;
+
+/// <summary>A clip made in code: <c>apply(target, t)</c> sets scale, alpha or position for t from 0 to 1.</summary>
+public sealed class AnimationClip(float duration, Action<GameObject, float> apply)
+{
+    public float Duration { get; } = duration;
+    public Action<GameObject, float> Apply { get; } = apply;
+
+    /// <summary>Keeps playing from the start after its end (no end callback).</summary>
+    public bool Loop { get; init; }
+
+    /// <summary>Plays on game time (false: real time, for dialogs shown while paused).</summary>
+    public bool ScaledTime { get; init; } = true;
+}

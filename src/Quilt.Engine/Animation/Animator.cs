@@ -1,0 +1,72 @@
+namespace Quilt.Engine.Animation;
+
+/// <summary>Plays named clips on triggers ("Create", "Destroy", "Open", "Close", "Show", "ShopBulb") and reports their end.</summary>
+public sealed class Animator : Component
+{
+    readonly Dictionary<string, AnimationClip> clips = new();
+    AnimationClip? playing;
+    string? playingName;
+    float elapsed;
+
+    /// <summary>Raised with the clip's trigger name when a clip ends.</summary>
+    public event Action<string>? ClipEnded;
+
+    public string? CurrentClip => playingName;
+    public bool IsPlaying => playing != null;
+
+    public void AddClip(string trigger, AnimationClip clip) => clips[trigger] = clip;
+
+    public bool HasClip(string trigger) => clips.ContainsKey(trigger);
+
+    /// <summary>Starts the clip of that trigger from its beginning; an unknown trigger is ignored.</summary>
+    public void SetTrigger(string trigger)
+    {
+        if (!clips.TryGetValue(trigger, out var clip)) return;
+        playing = clip;
+        playingName = trigger;
+        elapsed = 0;
+        clip.Apply(GameObject, 0f);
+    }
+
+    public void Stop()
+    {
+        playing = null;
+        playingName = null;
+    }
+
+    protected internal override void Update()
+    {
+        var clip = playing;
+        if (clip == null) return;
+        elapsed += clip.ScaledTime ? Time.DeltaTime : Time.UnscaledDeltaTime;
+        if (clip.Duration <= 0 || elapsed >= clip.Duration)
+        {
+            if (clip.Loop)
+            {
+                elapsed = clip.Duration <= 0 ? 0 : elapsed % clip.Duration;
+                clip.Apply(GameObject, clip.Duration <= 0 ? 1f : elapsed / clip.Duration);
+                return;
+            }
+            clip.Apply(GameObject, 1f);
+            var name = playingName!;
+            playing = null;
+            playingName = null;
+            try
+            {
+                ClipEnded?.Invoke(name);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception($"Clip end handler failed on {GameObject.Name}: ", ex);
+            }
+            return;
+        }
+        clip.Apply(GameObject, elapsed / clip.Duration);
+    }
+
+    protected internal override void OnDisable()
+    {
+        playing = null;
+        playingName = null;
+    }
+}

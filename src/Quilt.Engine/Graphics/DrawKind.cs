@@ -1,0 +1,3 @@
+namespace Quilt.Engine.Graphics;
+
+public enum DrawKind : byte { Sprite, Text }

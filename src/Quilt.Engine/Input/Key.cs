@@ -1,0 +1,7 @@
+namespace Quilt.Engine.Input;
+
+/// <summary>Keys the game reads.</summary>
+public enum Key
+{
+    Escape, Return, Backspace, Delete, Left, Right, Up, Down, Space, Tab, F1, F2, F3, F12,
+}

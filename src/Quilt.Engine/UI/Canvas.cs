@@ -1,0 +1,21 @@
+namespace Quilt.Engine.UI;
+
+/// <summary>Root of a user-interface tree covering the reference canvas.</summary>
+public sealed class Canvas : Component
+{
+    internal static readonly List<Canvas> Active = new();
+
+    /// <summary>Higher orders draw later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Drawn before the world's sprites (backgrounds) instead of over them.</summary>
+    public bool BehindWorld { get; set; }
+
+    protected internal override void Awake()
+    {
+        if (GameObject.GetComponent<RectTransform>() == null) GameObject.AddComponent<RectTransform>();
+    }
+
+    protected internal override void OnEnable() => Active.Add(this);
+    protected internal override void OnDisable() => Active.Remove(this);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Quilt.Engine.UI;
+
+/// <summary>
+/// A vertical viewport over its <see cref="Content"/>: children are clipped to it, dragging and the wheel
+/// scroll, and a flick glides on with friction.
+/// </summary>
+public sealed class ScrollView : Component, IUiPointerHandler
+{
+    Vector2 lastPoint;
+    float velocity;
+    bool dragging;
+
+    public RectTransform? Content { get; set; }
+
+    /// <summary>How far the content is scrolled down from its top, in canvas pixels.</summary>
+    public float Offset { get; private set; }
+
+    public float WheelStep { get; set; } = 120f;
+
+    bool IUiPointerHandler.AcceptsPointer => true;
+
+    public float MaxOffset
+    {
+        get
+        {
+            var view = GameObject.GetComponent<RectTransform>();
+            if (Content == null || view == null) return 0;
+            return MathF.Max(0, Content.SizeDelta.Y - view.Rect.Height);
+        }
+    }
+
+    public void ScrollTo(float offset)
+    {
+        Offset = Math.Clamp(offset, 0, MaxOffset);
+        velocity = 0;
+        Apply();
+    }
+
+    internal void Scroll(float wheel) => ScrollTo(Offset - wheel * WheelStep);
+
+    protected internal override void Update()
+    {
+        if (dragging || MathF.Abs(velocity) < 1f) return;
+        Offset = Math.Clamp(Offset + velocity * Time.UnscaledDeltaTime, 0, MaxOffset);
+        velocity *= MathF.Pow(0.05f, Time.UnscaledDeltaTime);
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (Content == null) return;
+        Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, Offset);
+    }
+
+    void IUiPointerHandler.OnUiPointerDown(Vector2 screen)
+    {
+        dragging = true;
+        lastPoint = screen;
+        velocity = 0;
+    }
+
+    void IUiPointerHandler.OnUiPointerDrag(Vector2 screen)
+    {
+        float dy = screen.Y - lastPoint.Y;
+        lastPoint = screen;
+        Offset = Math.Clamp(Offset - dy, 0, MaxOffset);
+        float dt = MathF.Max(Time.UnscaledDeltaTime, 1e-3f);
+        velocity = -dy / dt;
+        Apply();
+    }
+
+    void IUiPointerHandler.OnUiPointerUp(Vector2 screen) => dragging = false;
+    void IUiPointerHandler.OnUiPointerCancel() => dragging = false;
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Quilt.Engine.Graphics;
+
+namespace Quilt.Engine.UI;
+
+/// <summary>Lays out and draws the canvases, and remembers what the pointer can hit.</summary>
+internal sealed class UiRenderer
+{
+    internal readonly record struct Hit(Graphic Graphic, RectF Rect, bool Clipped, RectF Clip, bool Interactable);
+
+    readonly List<Hit> hits = new(128);
+    readonly List<Canvas> order = new(8);
+    static readonly Comparison<Canvas> byOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+    readonly List<Graphic> graphics = new(4);
+
+    public void BeginFrame() => hits.Clear();
+
+    public void Collect(DrawList list, bool behindWorld)
+    {
+        order.Clear();
+        foreach (var c in Canvas.Active)
+            if (c.BehindWorld == behindWorld) order.Add(c);
+        if (order.Count > 1) order.Sort(byOrder);
+        var root = new RectF(0, 0, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
+        foreach (var canvas in order)
+            Visit(list, canvas.Transform, root, Matrix3x2.Identity, 1f, 0f, 1f, true, true, false, default, isCanvas: true);
+    }
+
+    void Visit(DrawList list, Transform t, RectF parentRect, Matrix3x2 toCanvas, float scale, float rotation,
+               float alpha, bool interactable, bool raycasts, bool clipped, RectF clip, bool isCanvas)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        RectF rect = parentRect;
+        if (rt != null && !isCanvas)
+        {
+            rect = rt.LayoutRect(parentRect);
+            var pivot = new Vector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
+            var s = t.LocalScale;
+            float r = t.LocalRotation;
+            if (s.X != 1f || s.Y != 1f || r != 0f)
+            {
+                var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y)
+                            * Matrix3x2.CreateRotation(r * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
+                toCanvas = local * toCanvas;
+                scale *= MathF.Abs(s.X);
+                rotation += r;
+            }
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            raycasts &= group.BlocksRaycasts;
+        }
+        var centreCanvas = Vector2.Transform(rect.Center, toCanvas);
+        var screenCentre = new Vector2(centreCanvas.X, CanvasScaler.ReferenceHeight - centreCanvas.Y);
+        var screenSize = rect.Size * scale;
+        var screenRect = new RectF(screenCentre.X - screenSize.X / 2, screenCentre.Y - screenSize.Y / 2, screenSize.X, screenSize.Y);
+        if (rt != null) rt.ScreenRect = screenRect;
+        var placement = new UiPlacement(screenCentre, screenSize, scale, -rotation, alpha, clipped, clip);
+        graphics.Clear();
+        go.GetComponents(graphics);
+        foreach (var g in graphics)
+        {
+            if (!g.Enabled) continue;
+            g.Emit(list, placement);
+            if (raycasts && g.RaycastTarget && alpha > 0.001f)
+                hits.Add(new Hit(g, screenRect, clipped, clip, interactable));
+        }
+        if (go.GetComponent<ScrollView>() is { Enabled: true })
+        {
+            clip = clipped ? clip.Intersect(screenRect) : screenRect;
+            clipped = true;
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(list, children[i], rect, toCanvas, scale, rotation, alpha, interactable, raycasts, clipped, clip, isCanvas: false);
+    }
+
+    /// <summary>The topmost hit under the screen point, if any.</summary>
+    public Hit? HitTest(Vector2 screen)
+    {
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            var h = hits[i];
+            if (h.Graphic.IsDestroyed || !h.Graphic.IsActiveAndEnabled) continue;
+            if (!h.Rect.Contains(screen)) continue;
+            if (h.Clipped && !h.Clip.Contains(screen)) continue;
+            return h;
+        }
+        return null;
+    }
+}

@@ -14,7 +14,8 @@ public static class LocalizationFont
     [
         (0x20, 0x7E),
         (0xA0, 0xFF),
-        (0x100, 0x17F),
+        (0x100, 0x148),     // Latin Extended-A without the deprecated ŉ, which the font lacks
+        (0x14A, 0x17F),
         (0x400, 0x45F),
         (0x2013, 0x2014),   // – —
         (0x2018, 0x201A),   // ‘ ’ ‚

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Quilt.Model;
+
+namespace Quilt.Board;
+
+/// <summary>
+/// How a board of a given size is framed: the board centred on the origin, the camera sized so the
+/// board keeps clear of the bands above and below it, and the new piece shown in the lower part.
+/// </summary>
+public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSize, Vector3 CameraPosition, Vector3 StartFigurePosition)
+{
+    /// <param name="aspect">Camera width over height.</param>
+    public static FieldFraming Compute(Vector2 size, TileType tileType, float aspect, float fieldZ = 0f)
+    {
+        var above = GlobalSettings.SpaceAboveFieldPercent;
+        var under = GlobalSettings.SpaceUnderFieldSpacePercent;
+        var margin = tileType == TileType.s ? GlobalSettings.SquareTileSize.X : GlobalSettings.HexBigRadius;
+        var needed = Math.Max(size.Y / (1f - above - under), size.X / aspect);
+        var c = Math.Max(GlobalSettings.MinCameraSize, margin + 0.5f * needed);
+        var camera = new Vector3(0f, c * (above - under), -10f);
+        return new FieldFraming(
+            new Vector3(-size.X / 2f, size.Y / 2f, fieldZ),
+            c,
+            camera,
+            new Vector3(camera.X, camera.Y - 0.6f * c, -1f));
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Quilt.Board;
+using Quilt.Model;
+
+namespace Quilt.Tests.Board;
+
+public class FieldFramingTests : IDisposable
+{
+    public FieldFramingTests() => GlobalSettings.ResetToDefaults();
+
+    public void Dispose() => GlobalSettings.ResetToDefaults();
+
+    [Theory]
+    // The hexagon survival board fits within the smallest camera; the square one needs a little more.
+    [InlineData(TileType.h, 7.794f, 7.065f, 9f / 16f, 9f)]
+    [InlineData(TileType.h, 7.794f, 7.065f, 16f / 9f, 9f)]
+    [InlineData(TileType.s, 9f, 9f, 9f / 16f, 1.5f + 0.5f * 9f / 0.55f)]
+    [InlineData(TileType.s, 9f, 9f, 16f / 9f, 1.5f + 0.5f * 9f / 0.55f)]
+    // Larger boards: margin plus half the larger of height / 0.55 and width / aspect.
+    [InlineData(TileType.s, 12f, 9f, 9f / 16f, 1.5f + 0.5f * 12f / (9f / 16f))]
+    [InlineData(TileType.s, 9f, 12f, 16f / 9f, 1.5f + 0.5f * 12f / 0.55f)]
+    [InlineData(TileType.h, 12f, 9f, 9f / 16f, 0.9f + 0.5f * 12f / (9f / 16f))]
+    public void CameraHalfHeight(TileType type, float width, float height, float aspect, float expected)
+    {
+        var framing = FieldFraming.Compute(new Vector2(width, height), type, aspect);
+        Assert.Equal(expected, framing.CameraSize, 4);
+    }
+
+    [Fact]
+    public void BoardIsCentredAndThePieceShownBelowIt()
+    {
+        var framing = FieldFraming.Compute(new Vector2(7.794f, 7.065f), TileType.h, 9f / 16f, 2f);
+        Assert.Equal(new Vector3(-3.897f, 3.5325f, 2f), framing.FieldPosition);
+        Assert.Equal(9f * (0.15f - 0.3f), framing.CameraPosition.Y, 5);
+        Assert.Equal(-10f, framing.CameraPosition.Z);
+        Assert.Equal(0f, framing.CameraPosition.X);
+        Assert.Equal(new Vector3(0f, framing.CameraPosition.Y - 5.4f, -1f), framing.StartFigurePosition);
+    }
+}

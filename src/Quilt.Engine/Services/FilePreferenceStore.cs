@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Quilt.Engine.Services;
@@ -13,6 +14,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public const string DefaultFileName = "preferences.json";
 
     readonly OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
+    readonly ArrayBufferWriter<byte> buffer = new();
     readonly bool joinSaves;
     bool dirty;
     bool failing;
@@ -92,16 +94,17 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Writes any pending save.</summary>
     public void Dispose() => Flush();
 
-    byte[] Serialize()
+    // The buffer is reused: a save a frame should not make garbage the size of the store.
+    ReadOnlySpan<byte> Serialize()
     {
-        using var buffer = new MemoryStream();
+        buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             foreach (var (key, value) in entries) writer.WriteString(key, value);
             writer.WriteEndObject();
         }
-        return buffer.ToArray();
+        return buffer.WrittenSpan;
     }
 
     void Load()

@@ -117,7 +117,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Exception("Preference store unreadable, starting empty: ", ex);
+            // Moved aside so that the next save does not write over what could not be read.
+            var kept = SetAside();
+            Log.Warning($"Preference store unreadable, starting empty (kept as {System.IO.Path.GetFileName(kept)}): {ex.GetType().Name}");
             return;
         }
         try

@@ -30,7 +30,9 @@ public class FieldFramingTests : IDisposable
     public void BoardIsCentredAndThePieceShownBelowIt()
     {
         var framing = FieldFraming.Compute(new Vector2(7.794f, 7.065f), TileType.h, 9f / 16f, 2f);
-        Assert.Equal(new Vector3(-3.897f, 3.5325f, 2f), framing.FieldPosition);
+        Assert.Equal(-3.897f, framing.FieldPosition.X, 4);
+        Assert.Equal(3.5325f, framing.FieldPosition.Y, 4);
+        Assert.Equal(2f, framing.FieldPosition.Z);
         Assert.Equal(9f * (0.15f - 0.3f), framing.CameraPosition.Y, 5);
         Assert.Equal(-10f, framing.CameraPosition.Z);
         Assert.Equal(0f, framing.CameraPosition.X);

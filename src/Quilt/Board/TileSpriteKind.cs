@@ -1,0 +1,10 @@
+namespace Quilt.Board;
+
+/// <summary>The four sprites that make up a board cell, from bottom to top.</summary>
+public enum TileSpriteKind
+{
+    Border,
+    BaseBorder,
+    Base,
+    Empty,
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Quilt.Engine;
+using Quilt.Engine.Services;
+
+namespace Quilt.Online;
+
+/// <summary>
+/// The one place where the game talks HTTP: a GET of a URL whose answer comes back on the main
+/// thread as (hasConnection, answer, requestId), exactly once. A failure of any kind (no network,
+/// an error status, an address that is not http(s), no answer within <see cref="TimeoutSeconds"/>)
+/// is just hasConnection = false; each caller decides what that means.
+/// </summary>
+public sealed class RemoteDataGetter : Component
+{
+    public const float DefaultTimeoutSeconds = 10f;
+
+    static RemoteDataGetter? instance;
+
+    /// <summary>How long a request may take, in real seconds of the host's clock.</summary>
+    public static float TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
+
+    /// <summary>The getter, created on first use and kept across scene loads.</summary>
+    public static RemoteDataGetter Instance
+    {
+        get
+        {
+            // Looked up among the live objects: a getter of an earlier host is not among them.
+            instance = GameObject.FindObjectOfType<RemoteDataGetter>(true);
+            if (instance != null) return instance;
+            var go = new GameObject(nameof(RemoteDataGetter));
+            GameObject.DontDestroyOnLoad(go);
+            return instance = go.AddComponent<RemoteDataGetter>();
+        }
+    }
+
+    /// <summary>Requests started and not yet answered.</summary>
+    public int Pending { get; private set; }
+
+    protected override void Awake()
+    {
+        var first = GameObject.FindObjectOfType<RemoteDataGetter>(true);
+        if (first != null && !ReferenceEquals(first, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Starts a GET of <paramref name="url"/> at once; <paramref name="answerResiver"/> is called later.</summary>
+    public void Get(string url, int requestId, AnswerReceiver answerResiver)
+    {
+        ArgumentNullException.ThrowIfNull(answerResiver);
+        StartCoroutine(request(url, requestId, answerResiver));
+    }
+
+    /// <summary>Whether <paramref name="url"/> can be asked at all (an absolute http or https address).</summary>
+    public static bool IsRequestable(string? url) =>
+        !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+
+    IEnumerator request(string url, int requestId, AnswerReceiver receiver)
+    {
+        Pending++;
+        if (!IsRequestable(url))
+        {
+            // No server configured: answer on the next frame without a request.
+            yield return null;
+            Pending--;
+            deliver(receiver, false, "", requestId);
+            yield break;
+        }
+        WebResponse? response = null;
+        Engine.Platform.Web.Get(url, r => response = r);
+        float deadline = Time.RealtimeSinceStartup + TimeoutSeconds;
+        while (response == null && Time.RealtimeSinceStartup < deadline) yield return null;
+        Pending--;
+        if (response is { Success: true } ok) deliver(receiver, true, ok.Text ?? "", requestId);
+        else deliver(receiver, false, "", requestId);
+    }
+
+    static void deliver(AnswerReceiver receiver, bool hasConnection, string answer, int requestId)
+    {
+        try
+        {
+            receiver(hasConnection, answer, requestId);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("Web answer handler failed: ", ex);
+        }
+    }
+}

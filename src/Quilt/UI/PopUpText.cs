@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+
+namespace Quilt.UI;
+
+/// <summary>
+/// The floating messages of a scene ("Level complete!", "+6", "Coming soon!"). Each message is a copy
+/// of the item template that removes itself when its animation ends, so several can float at once.
+/// Positions are screen points (canvas pixels, origin top-left, y down).
+/// </summary>
+public sealed class PopUpText : Component
+{
+    static PopUpText? instance;
+
+    /// <summary>The template of one floating message.</summary>
+    public Template? m_PopUpTextItem;
+
+    /// <summary>The first pop-up layer of the loaded scenes.</summary>
+    public static PopUpText? Instance =>
+        instance is { IsDestroyed: false } && ReferenceEquals(instance.GameObject.Scene, SceneManager.ActiveScene) ? instance : null;
+
+    /// <summary>Where messages without a position appear (screen point).</summary>
+    public Vector2 DefaultPosition { get; set; } = new(CanvasScaler.ReferenceWidth / 2, CanvasScaler.ReferenceHeight * 0.42f);
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(instance, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void Show(string text, int textSize) => Show(text, textSize, DefaultPosition);
+
+    public void Show(string text, int textSize, Vector2 position)
+    {
+        if (m_PopUpTextItem is null || !GameObject.ActiveInHierarchy) return;
+        var go = m_PopUpTextItem.Instantiate(Transform);
+        var rect = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(position.X, -position.Y);
+        go.Transform.LocalPosition = new Vector3(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y, Transform.LocalPosition.Z);
+        go.GetComponent<PopUpTextItem>()?.Show(text, textSize);
+    }
+
+    /// <summary>Shows on the scene's pop-up layer when there is one; a scene without one drops the message.</summary>
+    public static void ShowOnLayer(string text, int textSize)
+    {
+        if (Instance is { } layer) layer.Show(text, textSize);
+        else Log.Warning("No pop-up layer for: " + text);
+    }
+}

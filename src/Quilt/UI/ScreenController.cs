@@ -1,0 +1,122 @@
+using System.Collections;
+using Quilt.Engine;
+using Quilt.Engine.Input;
+using Quilt.Game;
+
+namespace Quilt.UI;
+
+/// <summary>
+/// Shows one screen of the main scene at a time, by name, with the fade overlay over each change,
+/// and turns the back key (Escape, Return) into: close the open dialogs, else go back.
+/// </summary>
+public sealed class ScreenController : Component
+{
+    public const string MainScreenName = "MainScreen";
+    public const string LevelsScreenName = "LevelsScreen";
+    public const string CampaignScreenName = "CampaignScreen";
+    public const string SurvivalScreenName = "SurvivalScreen";
+
+    static ScreenController? instance;
+
+    public List<GameScreen> m_Screens = new();
+    public TransitionScreen? m_Transition;
+
+    GameScreen? currentScreen;
+
+    /// <summary>The controller of the loaded main scene, if any.</summary>
+    public static ScreenController? Instance =>
+        instance is { IsDestroyed: false } && ReferenceEquals(instance.GameObject.Scene, SceneManager.ActiveScene) ? instance : null;
+
+    public TransitionScreen? TransitionScreen => m_Transition;
+
+    /// <summary>The visible screen; none until the first load.</summary>
+    public GameScreen? CurrentScreen => currentScreen;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(instance, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        m_Transition?.SetVisible(true);
+        foreach (var screen in m_Screens) screen.GameObject.SetActive(false);
+        Application.Quitting += onQuit;
+    }
+
+    protected override void Start() => LoadScreen(MainScreenName, false, false);
+
+    protected override void OnDestroy()
+    {
+        Application.Quitting -= onQuit;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    static void onQuit() => ActionController.EndGame.Raise();
+
+    public void LoadScreen(string name, bool isReturn, bool needTransition)
+    {
+        var screen = getScreen(name);
+        if (screen == null)
+        {
+            Log.Warning("No screen named " + name);
+            return;
+        }
+        LoadScreen(screen, isReturn, needTransition);
+    }
+
+    public void LoadScreen(GameScreen screen, bool isReturn, bool needTransition)
+    {
+        if (currentScreen != null && currentScreen.ScreenName == screen.ScreenName) return;
+        if (needTransition)
+        {
+            if (m_Transition != null && m_Transition.GameObject.ActiveInHierarchy)
+                m_Transition.StartCoroutine(m_Transition.FadeInOut(1f));
+            StartCoroutine(deferredLoad(screen, isReturn, TransitionScreen.HalfSeconds));
+        }
+        else
+        {
+            if (m_Transition != null) StartCoroutine(m_Transition.FadeOutRoutine(TransitionScreen.HalfSeconds));
+            loadScreen(screen, isReturn);
+        }
+    }
+
+    /// <summary>Goes back from the visible screen (its own rule of where back leads).</summary>
+    public void Return() => currentScreen?.Return();
+
+    IEnumerator deferredLoad(GameScreen screen, bool isReturn, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        loadScreen(screen, isReturn);
+    }
+
+    GameScreen? getScreen(string name)
+    {
+        foreach (var screen in m_Screens)
+            if (string.Equals(screen.ScreenName, name, StringComparison.Ordinal)) return screen;
+        return null;
+    }
+
+    void loadScreen(GameScreen screenForLoading, bool isReturn)
+    {
+        if (currentScreen != null && currentScreen.ScreenName == screenForLoading.ScreenName) return;
+        foreach (var screen in m_Screens) screen.GameObject.SetActive(false);
+        if (!isReturn) screenForLoading.PrevScreen = currentScreen?.ScreenName ?? screenForLoading.ScreenName;
+        screenForLoading.GameObject.SetActive(true);
+        screenForLoading.Redraw();
+        currentScreen = screenForLoading;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Return)) return;
+        if (Dialog.HasActiveDialogs())
+        {
+            Dialog.BackKey();
+            return;
+        }
+        if (currentScreen != null) currentScreen.Return();
+        else Application.Quit();
+    }
+}

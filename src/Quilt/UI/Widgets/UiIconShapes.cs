@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quilt.UI.Art.Raster;
+
+namespace Quilt.UI.Widgets;
+
+/// <summary>The outlines of the button icons, in a square of <c>size</c> pixels (y down).</summary>
+internal static class UiIconShapes
+{
+    public static Shape Make(UiIcon icon, float size)
+    {
+        float s = size / 128f;
+        Vector2 P(float x, float y) => new(x * s, y * s);
+        float w = 14 * s;
+        return icon switch
+        {
+            UiIcon.Back => Shapes.Polyline(new[] { P(78, 30), P(46, 64), P(78, 98) }, w),
+            UiIcon.Home => Shapes.RoundedPolygon(new[] { P(64, 22), P(106, 60), P(96, 60), P(96, 104), P(32, 104), P(32, 60), P(22, 60) }, 5 * s)
+                .Subtract(Shapes.RoundedRect(54 * s, 74 * s, 20 * s, 32 * s, 4 * s)),
+            UiIcon.Restart => Shapes.Arc(P(64, 66), 34 * s, -1.2f, 5.0f, w)
+                .Union(Shapes.RoundedPolygon(new[] { P(70, 12), P(98, 34), P(66, 50) }, 3 * s)),
+            UiIcon.Settings => Gear(P(64, 64), s),
+            UiIcon.Lock => Shapes.RoundedRect(30 * s, 58 * s, 68 * s, 52 * s, 10 * s)
+                .Union(Shapes.Arc(P(64, 56), 22 * s, MathF.PI, MathF.PI, 12 * s))
+                .Union(Shapes.Segment(P(42, 56), P(42, 62), 12 * s))
+                .Union(Shapes.Segment(P(86, 56), P(86, 62), 12 * s)),
+            UiIcon.Play => Shapes.RoundedPolygon(new[] { P(42, 26), P(102, 64), P(42, 102) }, 8 * s),
+            UiIcon.Star => Shapes.Star(P(64, 68), 52 * s, 22 * s, 5, -MathF.PI / 2, 5 * s),
+            UiIcon.Close => Shapes.Segment(P(36, 36), P(92, 92), w).Union(Shapes.Segment(P(92, 36), P(36, 92), w)),
+            UiIcon.Share => Shapes.Circle(P(88, 32), 15 * s).Union(Shapes.Circle(P(88, 96), 15 * s)).Union(Shapes.Circle(P(38, 64), 15 * s))
+                .Union(Shapes.Segment(P(88, 32), P(38, 64), 10 * s)).Union(Shapes.Segment(P(88, 96), P(38, 64), 10 * s)),
+            UiIcon.Heart => Shapes.Circle(P(44, 50), 24 * s).Union(Shapes.Circle(P(84, 50), 24 * s))
+                .Union(Shapes.RoundedPolygon(new[] { P(23, 60), P(105, 60), P(64, 106) }, 6 * s)),
+            UiIcon.Trophy => Shapes.RoundedPolygon(new[] { P(34, 22), P(94, 22), P(88, 62), P(64, 76), P(40, 62) }, 6 * s)
+                .Union(Shapes.Arc(P(34, 42), 16 * s, MathF.PI * 0.5f, MathF.PI, 8 * s))
+                .Union(Shapes.Arc(P(94, 42), 16 * s, -MathF.PI * 0.5f, MathF.PI, 8 * s))
+                .Union(Shapes.RoundedRect(58 * s, 70 * s, 12 * s, 20 * s, 2 * s))
+                .Union(Shapes.RoundedRect(40 * s, 88 * s, 48 * s, 16 * s, 5 * s)),
+            _ => Shapes.Circle(P(64, 64), 20 * s),
+        };
+    }
+
+    static Shape Gear(Vector2 c, float s)
+    {
+        var body = Shapes.Circle(c, 34 * s);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = MathF.Tau * i / 8;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            body = body.Union(Shapes.Segment(c + dir * 30 * s, c + dir * 46 * s, 16 * s));
+        }
+        return body.Subtract(Shapes.Circle(c, 14 * s));
+    }
+}

@@ -1,0 +1,107 @@
+using Quilt.Engine;
+using Quilt.Engine.Hosting;
+using Quilt.Engine.Input;
+using Quilt.Platform;
+using Raylib_cs;
+
+namespace Quilt.Desktop;
+
+/// <summary>
+/// The Raylib window around the engine: the real clock, the mouse and keyboard (or a script) as
+/// input, the draw list letterboxed into the window, screenshots, and a clean end that raises the
+/// quitting event and writes the store. All Raylib calls stay on this thread.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    readonly CommandLineOptions options;
+    readonly InputState input = new();
+    readonly TextureCache textures = new();
+    readonly FontSet fonts;
+    readonly RaylibRenderer renderer;
+    ScriptRunner? script;
+
+    /// <summary>Opens the window; the window is needed before fonts, textures and sound.</summary>
+    public DesktopHost(CommandLineOptions options, bool vsync = true)
+    {
+        this.options = options;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Quilt");
+        Raylib.SetWindowMinSize(180, 180);
+        // Escape is the game's back key, not "close the window".
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (vsync)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz >= 30 ? hz : 60);
+        }
+        fonts = FontSet.Load();
+        renderer = new RaylibRenderer(textures, fonts);
+        Audio = new RaylibAudio();
+        Text = new RaylibTextMeasurer(fonts);
+    }
+
+    public RaylibAudio Audio { get; }
+    public RaylibTextMeasurer Text { get; }
+
+    /// <summary>Plays <paramref name="commands"/> instead of the mouse until they are done.</summary>
+    public void UseScript(ScriptRunner runner) => script = runner;
+
+    /// <summary>Runs frames until the window closes, the game quits, the script quits or the time is up.</summary>
+    public void Run(GameLoop loop)
+    {
+        double start = Raylib.GetTime();
+        bool ending = false;
+        while (!ending)
+        {
+            float delta = Raylib.GetFrameTime();
+            double elapsed = Raylib.GetTime() - start;
+            ending = Raylib.WindowShouldClose() || loop.QuitRequested || script is { QuitRequested: true }
+                     || (options.ExitAfter is { } limit && elapsed >= limit);
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!ending)
+            {
+                if (script is { Finished: false }) script.BeforeFrame(delta, input);
+                else MouseKeyboard.Poll(input, box);
+                loop.Frame(delta, input);
+            }
+            Raylib.BeginDrawing();
+            renderer.Draw(loop.DrawList, box);
+            if (script?.ScreenshotPath is { } shot) Screenshot(shot);
+            if (ending && options.ScreenshotPath is { } last) Screenshot(last);
+            Raylib.EndDrawing();
+        }
+        loop.Shutdown();
+    }
+
+    /// <summary>Saves the frame drawn so far as a PNG (read back before the buffers swap).</summary>
+    public static void Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved to {full}");
+            else Log.Error($"Screenshot not saved to {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Exception("Screenshot not saved: ", ex);
+        }
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,116 @@
+using Quilt.Engine;
+using Quilt.Engine.Hosting;
+using Quilt.Engine.Services;
+using Quilt.Platform;
+using Quilt.Scenes;
+using Quilt.Storage;
+using Raylib_cs;
+
+namespace Quilt.Desktop;
+
+/// <summary>The desktop program: reads the command line and the settings, opens the window and runs the game.</summary>
+internal static class Program
+{
+    const int UsageExit = 2;
+
+    static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok) return Usage(parsed.Error!);
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Write(CommandLine.Usage);
+            return 0;
+        }
+        Log.Sink += WriteLog;
+
+        ScriptRunner? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = new ScriptRunner(InputScript.Parse(File.ReadAllText(scriptPath)));
+            }
+            catch (FormatException ex)
+            {
+                return Usage($"--script: {ex.Message}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Usage($"--script: cannot read {scriptPath}: {ex.Message}");
+            }
+        }
+
+        var settings = BuildSettingsLoader.Load(options.SettingsPath, AppContext.BaseDirectory, Environment.GetEnvironmentVariables());
+        Encryptor.Key = settings.StorageKey;
+        if (!TryOpenData(options, out var folder, out var store, out var error)) return Usage(error);
+
+        using var web = new HttpWebClient(TimeSpan.FromSeconds(10));
+        using var host = new DesktopHost(options);
+        if (script is not null) host.UseScript(script);
+        var services = new EngineServices
+        {
+            Preferences = store,
+            DataFolder = folder,
+            Resources = new EmbeddedResources(),
+            Web = web,
+            Device = new DesktopDevice(settings, folder, Raylib.SetClipboardText),
+            Audio = host.Audio,
+            Text = host.Text,
+        };
+        var loop = new GameLoop(services);
+        try
+        {
+            Log.Info($"Data folder: {folder.Root}");
+            if (options.Seed is { } seed) GameRandom.Seed(seed);
+            (GameBoot.Start ?? DemoScene.Start)(new BootOptions { Settings = settings, CommandLine = options });
+            host.Run(loop);
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("The game stopped: ", ex);
+            loop.Shutdown();
+            return 1;
+        }
+    }
+
+    /// <summary>The data folder and the store in it; a folder the player named must open, the default may fall back to memory.</summary>
+    static bool TryOpenData(CommandLineOptions options, out IDataFolder folder, out IPreferenceStore store, out string error)
+    {
+        error = "";
+        try
+        {
+            var files = new FileDataFolder(options.DataDir ?? CommandLineOptions.DefaultDataDir());
+            folder = files;
+            store = new FilePreferenceStore(files);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            folder = new MemoryDataFolder();
+            store = new MemoryPreferenceStore();
+            if (options.DataDir is not null)
+            {
+                error = $"--data-dir: cannot use {options.DataDir}: {ex.Message}";
+                return false;
+            }
+            Log.Exception("Data folder unusable, progress is kept for this run only: ", ex);
+            return true;
+        }
+    }
+
+    static int Usage(string reason)
+    {
+        Console.Error.WriteLine($"Quilt: {reason}");
+        Console.Error.Write(CommandLine.Usage);
+        return UsageExit;
+    }
+
+    static void WriteLog(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info) Console.Out.WriteLine(message);
+        else Console.Error.WriteLine((level == LogLevel.Warning ? "W " : "E ") + message);
+    }
+}

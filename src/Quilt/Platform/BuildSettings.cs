@@ -1,0 +1,57 @@
+using Quilt.Storage;
+
+namespace Quilt.Platform;
+
+/// <summary>
+/// What a build fixes: server addresses, the storage key, the records hash constant, ad keys, the
+/// app's identity and the debug-build flag. The compiled defaults run the game offline (every server
+/// address empty); <see cref="BuildSettingsLoader"/> lays a settings file and <c>QUILT_*</c>
+/// variables over them. <see cref="ToString"/> never shows a secret.
+/// </summary>
+public sealed class BuildSettings
+{
+    /// <summary>Levels server base URL; its path ends with "/quilt".</summary>
+    public string LevelsServerUrl { get; set; } = "";
+
+    /// <summary>The terms switch (a plain-text integer); its path is "/switchgdpr/dlg2.txt".</summary>
+    public string ConsentSwitchUrl { get; set; } = "";
+
+    /// <summary>Records server base URL; its path ends with "/wp-content/records/".</summary>
+    public string RecordsServerUrl { get; set; } = "";
+
+    /// <summary>Address of the offers server (cross-promotion).</summary>
+    public string OffersServerUrl { get; set; } = "";
+
+    /// <summary>Time service URL; its path is "/time/".</summary>
+    public string TimeServiceUrl { get; set; } = "";
+
+    public string TermsUrl { get; set; } = "";
+    public string PrivacyUrl { get; set; } = "";
+
+    /// <summary>The store's web app page (cross-promotion links add "/store/apps/details").</summary>
+    public string StoreUrl { get; set; } = "";
+
+    /// <summary>Key of the stored names and values: 16 ASCII characters. Secret.</summary>
+    public string StorageKey { get; set; } = Encryptor.DefaultKey;
+
+    /// <summary>Constant shared with the records server: 40 lower-case hex digits. Secret.</summary>
+    public string RecordsHashConstant { get; set; } = "5f0c3a9e1b7d24c86a1e9f03b5d7c2e4a8f61b0d";
+
+    /// <summary>SDK key of the ad network. Secret.</summary>
+    public string AdSdkKey { get; set; } = "quilt-house-ads-0000000000000000000000000000000000000000000000000000000000000000000000";
+
+    public string AdUnitBanner { get; set; } = "0b1a2c3d4e5f6071";
+    public string AdUnitInterstitial { get; set; } = "1c2b3a4d5e6f7081";
+    public string AdUnitRewarded { get; set; } = "2d3c4b5a6e7f8091";
+    public string AdPlatformName { get; set; } = "house";
+
+    public string AppId { get; set; } = "com.quilt.game";
+    public string Version { get; set; } = "1.0";
+    public string ProductName { get; set; } = "Quilt";
+
+    /// <summary>Debug levels list, debug records game name, debug objects shown, no interstitials.</summary>
+    public bool IsDebugBuild { get; set; }
+
+    /// <summary>Every setting as "name=value", secrets shown only as set or not.</summary>
+    public override string ToString() => BuildSettingsLoader.Describe(this);
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quilt.Platform;
+
+/// <summary>
+/// The desktop program's options, one table: each row names an option, its value, its help and how
+/// the value lands in <see cref="CommandLineOptions"/>. A new option is a new row (and a property).
+/// Values follow the option as the next argument or after "=".
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>One option; <c>Apply</c> stores the value or returns why it is bad.</summary>
+    sealed record Option(string Name, string? Value, string Help, Func<CommandLineOptions, string, string?> Apply, bool InputFile = false);
+
+    static readonly Option[] options =
+    [
+        new("--data-dir", "PATH", "where the player's data lives", static (o, v) => FilePath(v, p => o.DataDir = p)),
+        new("--settings", "PATH", "a settings file (default: quilt.settings.json next to the program)", static (o, v) => FilePath(v, p => o.SettingsPath = p), InputFile: true),
+        new("--seed", "N", "seed of the shared random generator", static (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
+        new("--size", "WxH", "window size (default 540x960)", static (o, v) => Size(o, v)),
+        new("--script", "PATH", "scripted input, one command a line, coordinates in reference units", static (o, v) => FilePath(v, p => o.ScriptPath = p), InputFile: true),
+        new("--screenshot", "PATH", "save a PNG of the window before exit", static (o, v) => FilePath(v, p => o.ScreenshotPath = p)),
+        new("--exit-after", "S", "quit after S seconds", static (o, v) => Seconds(v, s => o.ExitAfter = s)),
+        new("--levels", "PATH", "a levels file to play instead of the built-in levels", static (o, v) => FilePath(v, p => o.LevelsPath = p), InputFile: true),
+        new("--level", "N", "open level N at start", static (o, v) => Int(v, 1, n => o.Level = n)),
+        new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
+    ];
+
+    /// <summary>Parses <paramref name="args"/>; input files must exist (<paramref name="fileExists"/>, default the disk).</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, bool>? fileExists = null)
+    {
+        fileExists ??= File.Exists;
+        var result = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg == "-h") arg = "--help";
+            var option = Array.Find(options, o => o.Name == arg);
+            if (option is null) return Fail($"unknown option '{args[i]}'");
+            string value = "";
+            if (option.Value is null)
+            {
+                if (inline is not null) return Fail($"{option.Name} takes no value");
+            }
+            else if (inline is not null) value = inline;
+            else if (i + 1 < args.Count) value = args[++i];
+            else return Fail($"{option.Name} needs a value ({option.Value})");
+
+            var error = option.Apply(result, value);
+            if (error is null && option.InputFile && !fileExists(value)) error = $"no such file: {value}";
+            if (error is not null) return Fail($"{option.Name}: {error}");
+        }
+        return new CommandLineResult(result, null);
+    }
+
+    /// <summary>The usage text printed with every error and for --help.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder("usage: Quilt.Desktop [options]\n");
+            foreach (var o in options)
+            {
+                var left = o.Value is null ? o.Name : o.Name + " " + o.Value;
+                sb.Append("  ").Append(left.PadRight(20)).Append(o.Help).Append('\n');
+            }
+            return sb.ToString();
+        }
+    }
+
+    static CommandLineResult Fail(string reason) => new(null, reason);
+
+    static string? FilePath(string v, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return "the path is empty";
+        set(v);
+        return null;
+    }
+
+    static string? Int(string v, int min, Action<int> set)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return $"'{v}' is not a whole number";
+        if (n < min) return $"{n} is below {min}";
+        set(n);
+        return null;
+    }
+
+    static string? Seconds(string v, Action<float> set)
+    {
+        if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
+            return $"'{v}' is not a number of seconds";
+        set(s);
+        return null;
+    }
+
+    static string? Size(CommandLineOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return $"'{v}' is not WxH, such as 540x960";
+        if (w < 100 || h < 100 || w > 16384 || h > 16384) return $"{w}x{h} is outside 100x100 to 16384x16384";
+        o.Width = w;
+        o.Height = h;
+        return null;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Quilt.Platform;
+
+/// <summary>What the desktop program was asked to do; every value has the meaning of its option in <see cref="CommandLine"/>.</summary>
+public sealed class CommandLineOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Where the player's data lives; null for the default folder.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>A settings file to use instead of the one next to the program.</summary>
+    public string? SettingsPath { get; set; }
+
+    /// <summary>Seed of the shared random generator; null for a random one.</summary>
+    public int? Seed { get; set; }
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>A script of input commands played instead of the mouse.</summary>
+    public string? ScriptPath { get; set; }
+
+    /// <summary>A PNG of the window saved before the program ends.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Seconds after which the program ends by itself.</summary>
+    public float? ExitAfter { get; set; }
+
+    /// <summary>A levels file to play instead of the built-in list.</summary>
+    public string? LevelsPath { get; set; }
+
+    /// <summary>A level to open at start (1 is the first).</summary>
+    public int? Level { get; set; }
+
+    /// <summary>The usage was asked for.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>The default data folder: the user's local application data folder + "/Quilt".</summary>
+    public static string DefaultDataDir()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Quilt");
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Quilt.Engine;
+using Quilt.Engine.Services;
+using Quilt.Storage;
+
+namespace Quilt.Platform;
+
+/// <summary>
+/// The device on the desktop: the app's identity from the build settings, a device id kept in the
+/// data folder, sharing by copying to the clipboard, vibration as a log line, links opened in the
+/// system browser (store links through the store's web page when the build names one).
+/// </summary>
+public sealed class DesktopDevice : IDevice
+{
+    const string MarketDetails = "market://details?";
+
+    readonly BuildSettings settings;
+    readonly IDataFolder folder;
+    readonly Action<string> copyToClipboard;
+    readonly Func<string, bool> openInBrowser;
+    string? deviceId;
+
+    /// <param name="copyToClipboard">puts a text on the system clipboard</param>
+    /// <param name="openInBrowser">opens an allowed link (default: <see cref="BrowserLauncher.Open"/>)</param>
+    public DesktopDevice(BuildSettings settings, IDataFolder folder, Action<string> copyToClipboard, Func<string, bool>? openInBrowser = null)
+    {
+        this.settings = settings;
+        this.folder = folder;
+        this.copyToClipboard = copyToClipboard;
+        this.openInBrowser = openInBrowser ?? BrowserLauncher.Open;
+    }
+
+    public string AppId => settings.AppId;
+    public string AppVersion => settings.Version;
+    public string ProductName => settings.ProductName;
+    public string DeviceId => deviceId ??= Storage.DeviceId.GetOrCreate(folder);
+    public string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    /// <summary>The text last shared, for the game's "copied" notice and for tests.</summary>
+    public string? LastShared { get; private set; }
+
+    public void Share(string subject, string text)
+    {
+        var body = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
+        try
+        {
+            copyToClipboard(body);
+            LastShared = body;
+            Log.Info("Shared text copied to the clipboard");
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("Share failed: ", ex);
+        }
+    }
+
+    public void Vibrate(int milliseconds) => Log.Info($"Vibrate {milliseconds} ms");
+
+    public void OpenUrl(string url)
+    {
+        var target = Resolve(url, settings.StoreUrl);
+        if (!BrowserLauncher.IsAllowed(target))
+        {
+            Log.Warning("Link not opened: not an http, https or market address");
+            return;
+        }
+        openInBrowser(target);
+    }
+
+    /// <summary>A store link as the store's web page when <paramref name="storeUrl"/> is set; other links as they are.</summary>
+    public static string Resolve(string url, string storeUrl)
+    {
+        if (storeUrl.Length == 0 || !url.StartsWith(MarketDetails, StringComparison.Ordinal)) return url;
+        return storeUrl.TrimEnd('/') + "/store/apps/details?" + url[MarketDetails.Length..];
+    }
+}

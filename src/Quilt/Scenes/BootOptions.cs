@@ -1,0 +1,10 @@
+using Quilt.Platform;
+
+namespace Quilt.Scenes;
+
+/// <summary>What the game's boot gets from the program: the build's settings and the command line.</summary>
+public sealed record BootOptions
+{
+    public BuildSettings Settings { get; init; } = new();
+    public CommandLineOptions CommandLine { get; init; } = new();
+}

@@ -43,6 +43,10 @@ string[] stagger = { "-..1..", ".2*.o3.", "..o4o.", "5.6..7.", "-8.9..-" };
 Save("board-hex", BoardPreview.Render(ArtShape.Hexagon, stagger, 38.5f, back));
 Save("board-circle", BoardPreview.Render(ArtShape.Circle, stagger, 38.5f, back));
 Save("board-square", BoardPreview.Render(ArtShape.Square, new[] { "..12..", ".2*.o3", "..o4o.", "5.6..7", "-8.9.." }, 40f, back));
+clock.Restart();
+var atlas = ArtSprites.Shared.Atlas;
+Console.WriteLine($"packed atlas {atlas.Image.Width}x{atlas.Image.Height} in {clock.ElapsedMilliseconds} ms");
+Save("atlas", atlas.Image);
 Console.WriteLine($"{count} PNG files in {outDir}");
 
 void Save(string name, RgbaImage image)

@@ -3,15 +3,15 @@ using Quilt.Engine.Graphics;
 namespace Quilt.UI.Art;
 
 /// <summary>
-/// Every colour of the game's art. Blocks get darker as their number grows (Oklab lightness falls by
-/// a fixed step from 1 to 9) while the hue jumps around the wheel, so two numbers never share a
-/// lightness and neighbours never share a hue: players who cannot tell hues apart still see the order.
+/// Every colour of the game's art. Blocks get darker as their number grows (perceived lightness L*
+/// falls by a fixed step from 1 to 9) while the hue jumps around the wheel, so two numbers never share
+/// a lightness and neighbours never share a hue: players who cannot tell hues apart still see the order.
 /// </summary>
 public static class ArtPalette
 {
-    /// <summary>Oklab lightness of block 1; each next number is <see cref="BlockLightnessStep"/> darker.</summary>
-    public const float BlockLightnessTop = 0.92f;
-    public const float BlockLightnessStep = 0.058f;
+    /// <summary>Lightness (CIE L*) of block 1; each next number is <see cref="BlockLightnessStep"/> darker.</summary>
+    public const float BlockLightnessTop = 91f;
+    public const float BlockLightnessStep = 7f;
 
     // Hue (degrees) and chroma of blocks 1..9; index 0 unused (the filler is grey).
     static readonly (float Hue, float Chroma)[] BlockHues =
@@ -49,9 +49,9 @@ public static class ArtPalette
     /// <summary>Colours of the level buttons, dark enough for white numbers.</summary>
     public static readonly Color[] LevelButton =
     {
-        ColorMath.FromOklch(0.64f, 0.13f, 175), ColorMath.FromOklch(0.60f, 0.15f, 255),
-        ColorMath.FromOklch(0.58f, 0.17f, 305), ColorMath.FromOklch(0.64f, 0.18f, 355),
-        ColorMath.FromOklch(0.68f, 0.16f, 55),
+        ColorMath.FromOklch(0.61f, 0.12f, 175), ColorMath.FromOklch(0.58f, 0.15f, 255),
+        ColorMath.FromOklch(0.56f, 0.17f, 305), ColorMath.FromOklch(0.61f, 0.18f, 355),
+        ColorMath.FromOklch(0.64f, 0.15f, 50),
     };
 
     public static readonly Color LevelLocked = ColorMath.FromOklch(0.80f, 0.02f, 290);
@@ -80,7 +80,19 @@ public static class ArtPalette
         var faces = new Color[10];
         faces[0] = Filler;
         for (int n = 1; n <= 9; n++)
-            faces[n] = ColorMath.FromOklch(BlockLightnessTop - BlockLightnessStep * (n - 1), BlockHues[n].Chroma, BlockHues[n].Hue);
+            faces[n] = WithLStar(BlockLightnessTop - BlockLightnessStep * (n - 1), BlockHues[n].Chroma, BlockHues[n].Hue);
         return faces;
+    }
+
+    // Oklab lightness alone drifts from L* across hues, so search the Oklab lightness that gives the L* asked for.
+    static Color WithLStar(float lStar, float chroma, float hue)
+    {
+        float lo = 0, hi = 1;
+        for (int i = 0; i < 30; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (ColorMath.LStar(ColorMath.FromOklch(mid, chroma, hue)) < lStar) lo = mid; else hi = mid;
+        }
+        return ColorMath.FromOklch((lo + hi) / 2, chroma, hue);
     }
 }

@@ -87,7 +87,20 @@ public static class Shapes
             a -= MathF.Floor(a / MathF.Tau) * MathF.Tau;
             float d = a <= sweep ? MathF.Abs(q.Length() - r) : MathF.Min(Vector2.Distance(p, e0), Vector2.Distance(p, e1));
             return d - half;
-        }, new Box(c.X - r, c.Y - r, c.X + r, c.Y + r).Grow(half));
+        }, ArcBounds(c, r, start, sweep).Grow(half));
+    }
+
+    static Box ArcBounds(Vector2 c, float r, float start, float sweep)
+    {
+        var box = Box.Nothing;
+        for (int i = 0; i <= 64; i++)
+        {
+            float a = start + sweep * i / 64;
+            var p = c + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            box = box.Union(new Box(p.X, p.Y, p.X, p.Y));
+        }
+        // Between samples the arc bulges out by at most r (1 - cos(step / 2)).
+        return box.Grow(r * (1 - MathF.Cos(sweep / 128)));
     }
 
     /// <summary>Exact signed distance to a simple polygon (either winding).</summary>

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quilt.Engine.Graphics;
+using Quilt.Model;
+
+namespace Quilt.UI.Art;
+
+/// <summary>
+/// Engine sprites cut from one atlas texture of all the game's art. Tiles, blocks and the hand are at
+/// <see cref="ArtMetrics.PixelsPerUnit"/> pixels per world unit; UI sprites are sized by their
+/// rectangles, with nine-slice borders in reference pixels.
+/// </summary>
+public sealed class ArtSprites
+{
+    static ArtSprites? shared;
+    static readonly object gate = new();
+    readonly Dictionary<string, Sprite> sprites = new();
+
+    public ArtSprites(ArtAtlas atlas)
+    {
+        Atlas = atlas;
+        Texture = new Texture("art", atlas.Image);
+        foreach (var (name, rect) in atlas.Rects)
+        {
+            bool world = name.StartsWith("tile/", StringComparison.Ordinal) || name.StartsWith("block/", StringComparison.Ordinal)
+                || name.StartsWith("hand/", StringComparison.Ordinal);
+            sprites[name] = new Sprite(Texture, rect, null, world ? ArtMetrics.PixelsPerUnit : 100f, name) { Border = BorderOf(name) };
+        }
+    }
+
+    /// <summary>The sprites of every image of <see cref="GameArt"/>, made once.</summary>
+    public static ArtSprites Shared
+    {
+        get
+        {
+            lock (gate) return shared ??= new ArtSprites(ArtAtlas.Pack(GameArt.All()));
+        }
+    }
+
+    public ArtAtlas Atlas { get; }
+    public Texture Texture { get; }
+
+    /// <summary>A sprite by its <see cref="GameArt.All"/> name, such as "block/Hexagon/3" or "icon/star".</summary>
+    public Sprite this[string name] => sprites[name];
+
+    public bool TryGet(string name, out Sprite sprite) => sprites.TryGetValue(name, out sprite!);
+
+    /// <summary>The cell sprites of a tile type; none for <see cref="TileType.t"/>.</summary>
+    public TileSprites? Tiles(TileType type) => ShapeOf(type) is { } s
+        ? new TileSprites(this[$"tile/{s}/border"], this[$"tile/{s}/baseborder"], this[$"tile/{s}/base"], this[$"tile/{s}/empty"])
+        : null;
+
+    /// <summary>The block of a number (0 the filler) for a tile type; none for <see cref="TileType.t"/>.</summary>
+    public Sprite? Block(TileType type, int number) =>
+        ShapeOf(type) is { } s && number is >= 0 and <= 9 ? this[$"block/{s}/{number}"] : null;
+
+    /// <summary>The art shape of a tile type; none for the reserved type t.</summary>
+    public static ArtShape? ShapeOf(TileType type) => type switch
+    {
+        TileType.c => ArtShape.Circle,
+        TileType.h => ArtShape.Hexagon,
+        TileType.s => ArtShape.Square,
+        _ => null,
+    };
+
+    /// <summary>Hand position minus fingertip position, in world units, for the hand sprite's centre pivot.</summary>
+    public static Vector3 HandCentreFromFingertip => new(
+        (HandArt.Width / 2f - HandArt.Fingertip.X) / ArtMetrics.PixelsPerUnit,
+        -(HandArt.Height / 2f - HandArt.Fingertip.Y) / ArtMetrics.PixelsPerUnit, 0);
+
+    static (int, int, int, int) BorderOf(string name)
+    {
+        NineSlice? b = name.StartsWith("ui/button/", StringComparison.Ordinal) ? GameArt.ButtonBorder
+            : name == "ui/panel" ? GameArt.PanelBorder
+            : name.StartsWith("ui/progress/", StringComparison.Ordinal) && name != "ui/progress/marker" ? GameArt.ProgressBorder
+            : null;
+        return b is { } s ? (s.Left, s.Top, s.Right, s.Bottom) : (0, 0, 0, 0);
+    }
+}

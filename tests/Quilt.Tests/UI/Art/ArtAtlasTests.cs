@@ -1,0 +1,85 @@
+using Quilt.Engine.Graphics;
+using Quilt.Model;
+using Quilt.UI.Art;
+
+namespace Quilt.Tests.UI.Art;
+
+public class ArtAtlasTests
+{
+    static RgbaImage Filled(int w, int h, byte v)
+    {
+        var img = new RgbaImage(w, h);
+        Array.Fill(img.Pixels, v);
+        return img;
+    }
+
+    [Fact]
+    public void Packed_images_keep_their_pixels_and_never_overlap()
+    {
+        var images = new[] { ("a", Filled(30, 10, 10)), ("b", Filled(50, 40, 20)), ("c", Filled(20, 20, 30)), ("d", Filled(60, 5, 40)) };
+        var atlas = ArtAtlas.Pack(images, width: 100, margin: 2);
+        var rects = images.Select(e => atlas[e.Item1]).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.Equal((images[i].Item2.Width, images[i].Item2.Height), (rects[i].Width, rects[i].Height));
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var (p, q) = (rects[i], rects[j]);
+                bool apart = p.X + p.Width + 4 <= q.X || q.X + q.Width + 4 <= p.X || p.Y + p.Height + 4 <= q.Y || q.Y + q.Height + 4 <= p.Y;
+                Assert.True(apart, $"{images[i].Item1} and {images[j].Item1} overlap or touch");
+            }
+            var r = rects[i];
+            byte v = images[i].Item2.Pixels[0];
+            Assert.Equal(v, atlas.Image.GetPixel(r.X, r.Y).R);
+            Assert.Equal(v, atlas.Image.GetPixel(r.X + r.Width - 1, r.Y + r.Height - 1).R);
+            // The margin repeats the edge so filtering at the edge sees the same colour.
+            Assert.Equal(v, atlas.Image.GetPixel(r.X - 2, r.Y - 1).R);
+        }
+        Assert.Equal(atlas.Image.Height, 1 << (int)Math.Log2(atlas.Image.Height));
+    }
+
+    [Fact]
+    public void An_image_wider_than_the_atlas_is_refused() =>
+        Assert.Throws<ArgumentException>(() => ArtAtlas.Pack(new[] { ("wide", Filled(200, 2, 1)) }, width: 100));
+
+    [Fact]
+    public void All_game_art_fits_one_2048_texture()
+    {
+        var atlas = ArtSprites.Shared.Atlas;
+        Assert.Equal(2048, atlas.Image.Width);
+        Assert.True(atlas.Image.Height <= 2048);
+        Assert.Equal(GameArt.All().Count, atlas.Rects.Count);
+    }
+
+    [Fact]
+    public void Sprites_come_from_one_texture_with_the_right_density_and_borders()
+    {
+        var art = ArtSprites.Shared;
+        var block = art.Block(TileType.h, 3)!;
+        Assert.Equal(ArtMetrics.PixelsPerUnit, block.PixelsPerUnit);
+        Assert.Equal(ArtMetrics.BlockPixels(ArtShape.Hexagon), (block.Rect.Width, block.Rect.Height));
+        Assert.Same(art.Texture, art.Tiles(TileType.c)!.Border.Texture);
+        Assert.Same(art.Texture, art["icon/star"].Texture);
+        Assert.True(art["ui/button/Green"].HasBorder);
+        Assert.False(art["icon/star"].HasBorder);
+        var b = GameArt.ButtonBorder;
+        Assert.Equal((b.Left, b.Top, b.Right, b.Bottom), art["ui/button/Blue"].Border);
+    }
+
+    [Fact]
+    public void Tile_type_t_has_no_sprites()
+    {
+        Assert.Null(ArtSprites.Shared.Tiles(TileType.t));
+        Assert.Null(ArtSprites.Shared.Block(TileType.t, 1));
+        Assert.Null(ArtSprites.Shared.Block(TileType.s, 10));
+    }
+
+    [Fact]
+    public void The_hand_offset_points_from_the_fingertip_to_the_middle()
+    {
+        var o = ArtSprites.HandCentreFromFingertip;
+        // The tip is up and to the left of the middle: the middle lies right of and below it (y up).
+        Assert.True(o.X > 0 && o.Y < 0);
+        Assert.InRange(o.X * ArtMetrics.PixelsPerUnit, HandArt.Width / 2f - HandArt.Fingertip.X - 0.01f, HandArt.Width / 2f - HandArt.Fingertip.X + 0.01f);
+    }
+}

@@ -6,6 +6,8 @@ namespace Quilt.Board;
 // The offered piece: drawing a new one, showing a stored one, removing it.
 public sealed partial class Field
 {
+    static readonly Func<int, int, int> random = GameRandom.Range;
+
     /// <summary>The piece currently offered, when the piece template made one.</summary>
     public IFigurePiece? CurrentFigure { get; private set; }
 
@@ -23,7 +25,7 @@ public sealed partial class Field
             return false;
         }
 
-        var figure = FigureGenerator.Generate(Grid, minBlocksCount, maxBlocksCount, newNumbers, CurrentFigure?.FigureData ?? CurrentFigureData, GameRandom.Range);
+        var figure = FigureGenerator.Generate(Grid, minBlocksCount, maxBlocksCount, newNumbers, CurrentFigure?.FigureData ?? CurrentFigureData, random);
         if (figure is null)
         {
             return false;

@@ -3,18 +3,23 @@ using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.Scenes;
+using Quilt.UI.Art;
 
 namespace Quilt.Desktop;
 
 /// <summary>
-/// The first picture, shown while no game boot is registered: rows of circle, hexagon and square
-/// tiles as sprites, and a level title in three scripts through the UI text widget.
+/// The first picture, shown while no game boot is registered: a row of circle, hexagon and square
+/// cells with blocks on them as sprites, and a level title in three scripts through the UI text
+/// widget on a nine-slice panel.
 /// </summary>
 internal static class DemoScene
 {
     public const string Name = "Demo";
 
-    static readonly Color[] blockColours = [new(232, 93, 117), new(84, 160, 255), new(255, 184, 77)];
+    static readonly ArtShape[] shapes = [ArtShape.Circle, ArtShape.Hexagon, ArtShape.Square];
+
+    // One texture per picture, however many cells show it.
+    static readonly Dictionary<RgbaImage, Sprite> sprites = new(ReferenceEqualityComparer.Instance);
 
     public static void Start(BootOptions options)
     {
@@ -27,46 +32,53 @@ internal static class DemoScene
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         camera.OrthographicSize = 9.6f;
-        camera.BackgroundColor = new Color(246, 238, 226);
+        camera.BackgroundColor = ArtPalette.Background;
 
-        var shapes = new[] { DemoArt.Circle, DemoArt.Hexagon, DemoArt.Square };
         for (int row = 0; row < shapes.Length; row++)
         {
-            var cell = new Sprite(new Texture($"demo/cell{row}", shapes[row](DemoArt.Cell, new Color(255, 250, 240), new Color(196, 178, 160))), pixelsPerUnit: 100);
+            var shape = shapes[row];
+            var tiles = GameArt.Tiles(shape);
+            var cell = ArtMetrics.CellSize(shape);
             for (int col = 0; col < 4; col++)
             {
-                var at = new Vector3(-2.55f + col * 1.7f, 0.5f - row * 2f, 0);
-                Place($"Tile {row}.{col}", cell, at, 0);
-                if (col == 3) continue;
-                var fill = blockColours[col];
-                var block = new Sprite(new Texture($"demo/block{row}.{col}", shapes[row](DemoArt.Block, fill, Darker(fill))), pixelsPerUnit: 100);
-                Place($"Block {row}.{col}", block, at, 1);
+                var at = new Vector3((col - 1.5f) * cell.X, 0.3f - row * 2.3f, 0);
+                Place(shape, "Border", tiles.Border, at, 0);
+                Place(shape, "BaseBorder", tiles.BaseBorder, at, 1);
+                Place(shape, "Base", col == 3 ? tiles.Empty : tiles.Base, at, 2);
+                if (col < 3) Place(shape, "Block", GameArt.Block(shape, row * 3 + col + 1), at, 3);
             }
         }
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
+        var panel = new GameObject("Panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(860, 540), new Vector2(0.5f, 1f));
+        var border = GameArt.PanelBorder;
+        var image = panel.AddComponent<Image>();
+        image.Sprite = new Sprite(new Texture("demo/panel", GameArt.Panel)) { Border = (border.Left, border.Top, border.Right, border.Bottom) };
+        image.Type = ImageType.Sliced;
+
         string[] titles = ["Level 12", "Уровень 12", "Nível 12"];
         for (int i = 0; i < titles.Length; i++)
         {
-            var label = new GameObject("Title " + i, canvas.Transform);
-            label.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(0, -200 - i * 150), new Vector2(900, 140), new Vector2(0.5f, 1f));
+            var label = new GameObject("Title " + i, panel.Transform);
+            label.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(0, -60 - i * 150), new Vector2(800, 140), new Vector2(0.5f, 1f));
             var text = label.AddComponent<Text>();
             text.Value = titles[i];
             text.FontSize = 110;
             text.Bold = i == 0;
-            text.Color = new Color(70, 56, 48);
+            text.Color = ArtPalette.Ink;
         }
     }
 
-    static void Place(string name, Sprite sprite, Vector3 at, int order)
+    static void Place(ArtShape shape, string part, RgbaImage art, Vector3 at, int order)
     {
-        var go = new GameObject(name);
+        var go = new GameObject($"{shape} {part}");
         go.Transform.LocalPosition = at;
         var r = go.AddComponent<SpriteRenderer>();
+        if (!sprites.TryGetValue(art, out var sprite))
+            sprites[art] = sprite = new Sprite(new Texture($"demo/{shape}/{part}", art), pixelsPerUnit: ArtMetrics.PixelsPerUnit);
         r.Sprite = sprite;
         r.SortingOrder = order;
     }
-
-    static Color Darker(Color c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f));
 }

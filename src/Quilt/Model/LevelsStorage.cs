@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Quilt.Engine;
+using Quilt.Storage;
 
 namespace Quilt.Model;
 
@@ -76,7 +77,7 @@ public static class LevelsStorage
         List<Level?>? list;
         try
         {
-            list = JsonSerializer.Deserialize<List<Level?>>(json);
+            list = System.Text.Json.JsonSerializer.Deserialize<List<Level?>>(json);
         }
         catch (JsonException ex)
         {
@@ -137,35 +138,13 @@ public static class LevelsStorage
 
     static List<Level> loadLevels()
     {
-        try
+        var loaded = ObjectSerializer.LoadCacheOrResource(CacheFileName, ResourceName, ReadLevels);
+        if (loaded is null)
         {
-            var cached = Platform.DataFolder.ReadText(CacheFileName);
-            if (cached is not null)
-            {
-                return ReadLevels(cached);
-            }
-        }
-        catch (Exception ex) when (ex is FormatException or IOException)
-        {
-            Log.Exception("Cached levels unreadable, using built-in: ", ex);
+            Log.Warning("No levels list, neither cached nor built in");
         }
 
-        try
-        {
-            var builtIn = Platform.Resources.LoadText(ResourceName);
-            if (builtIn is not null)
-            {
-                return ReadLevels(builtIn);
-            }
-
-            Log.Warning("No built-in levels");
-        }
-        catch (FormatException ex)
-        {
-            Log.Exception("Built-in levels unreadable: ", ex);
-        }
-
-        return new List<Level>();
+        return loaded ?? new List<Level>();
     }
 
     static Level survival(GameModeType mode, string tileType, params string[] tiles) => new()

@@ -124,6 +124,18 @@ public class LevelsStorageTests : IDisposable
     }
 
     [Fact]
+    public void ListWrittenToTheCacheReadsBackWhole()
+    {
+        var folder = new MemoryDataFolder();
+        Quilt.Storage.ObjectSerializer.BinarySerialize(folder, LevelsStorage.ReadLevels(TwoLevels), LevelsStorage.CacheFileName);
+        Platform.DataFolder = folder;
+        var level = LevelsStorage.Levels[0];
+        Assert.Equal((2, 150, 2, true, 2), (level.Number, level.TargetPoints, level.MaxFigureSize, level.Rotation, level.BasketBonus));
+        Assert.Equal(new[] { "-00", "000" }, level.Tiles);
+        Assert.Equal("h", level.TileTypeString);
+    }
+
+    [Fact]
     public void BrokenCacheFallsBackToTheBuiltInList()
     {
         var folder = new MemoryDataFolder();
@@ -131,7 +143,8 @@ public class LevelsStorageTests : IDisposable
         Platform.DataFolder = folder;
         Platform.Resources = new OneResource(TwoLevels);
         Assert.Equal(2, LevelsStorage.Levels.Count);
-        Assert.Contains(Log.Recent, line => line.Contains("Cached levels unreadable"));
+        Assert.Contains(Log.Recent, line => line.Contains("unreadable"));
+        Assert.False(Platform.DataFolder.Exists(LevelsStorage.CacheFileName));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Quilt.Data;
 using Quilt.Model;
 
 namespace Quilt.Board;
@@ -43,7 +42,7 @@ public static class FigureGenerator
     /// (the basket) the numbers of <paramref name="offered"/> are avoided where the rules allow.
     /// </summary>
     /// <param name="range">Random integer from min (included) to max (excluded).</param>
-    public static Figure? Generate(BoardGrid grid, int minBlocksCount, int maxBlocksCount, bool newNumbers, Figure? offered, Func<int, int, int> range)
+    public static Data.Figure? Generate(BoardGrid grid, int minBlocksCount, int maxBlocksCount, bool newNumbers, Data.Figure? offered, Func<int, int, int> range)
     {
         var highest = Math.Max(grid.HighestNumber(), 2);
         var limit = Math.Min(Math.Min(GlobalSettings.FigureMaxBlocksCount, highest), maxBlocksCount);
@@ -83,7 +82,7 @@ public static class FigureGenerator
             numbers.Add(drawn);
         }
 
-        return new Figure(chosen.XYCount, cells, numbers);
+        return new Data.Figure(chosen.XYCount, cells, numbers);
     }
 
     static int draw(int sum, Func<int, int, int> range)

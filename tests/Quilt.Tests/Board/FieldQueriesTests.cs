@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quilt.Board;
-using Quilt.Data;
+using Figure = Quilt.Data.Figure;
 using Quilt.Engine;
 using Quilt.Model;
 

@@ -1,5 +1,5 @@
 using Quilt.Board;
-using Quilt.Data;
+using Figure = Quilt.Data.Figure;
 using Quilt.Model;
 
 namespace Quilt.Tests.Board;

@@ -76,6 +76,18 @@ public class FieldTests : IDisposable
     }
 
     [Fact]
+    public void BacklightTintsOnlyTheBase()
+    {
+        scene.Show(BoardScene.Level(TileType.c, "0"));
+        var tile = Field.GetTile(0, 0)!;
+        tile.Backlight(true);
+        Assert.Equal(new Quilt.Engine.Graphics.Color(255, 255, 255, 96), tile.BaseRenderer.Color);
+        Assert.Equal(Quilt.Engine.Graphics.Color.White, tile.BorderRenderer.Color);
+        tile.Backlight(false);
+        Assert.Equal(Quilt.Engine.Graphics.Color.White, tile.BaseRenderer.Color);
+    }
+
+    [Fact]
     public void LevelDigitsBecomeBlocksOnActiveCells()
     {
         scene.Show(BoardScene.Level(TileType.s, "1-3", "0*9"));

@@ -19,7 +19,7 @@ foreach (var shape in Enum.GetValues<ArtShape>())
     Save($"sheet-blocks-{shape}", Compose.Sheet(blocks, 10, 150, bg));
     Save($"sheet-blocks-{shape}-60px", Compose.Sheet(blocks, 10, 68, bg));
 }
-var icons = all.Where(e => e.Name.StartsWith("icon/", StringComparison.Ordinal) || e.Name.StartsWith("hand/", StringComparison.Ordinal)).Select(e => e.Image).ToList();
+var icons = all.Where(e => e.Name.StartsWith("icon/", StringComparison.Ordinal) || e.Name.StartsWith("hand/", StringComparison.Ordinal) || e.Name.StartsWith("mode/", StringComparison.Ordinal)).Select(e => e.Image).ToList();
 Save("sheet-icons", Compose.Sheet(icons, 7, 220, bg));
 Save("sheet-icons-small", Compose.Sheet(icons, 7, 72, bg));
 var ui = all.Where(e => e.Name.StartsWith("ui/", StringComparison.Ordinal) && !e.Name.StartsWith("ui/level", StringComparison.Ordinal)).Select(e => e.Image).ToList();
@@ -43,6 +43,10 @@ string[] stagger = { "-..1..", ".2*.o3.", "..o4o.", "5.6..7.", "-8.9..-" };
 Save("board-hex", BoardPreview.Render(ArtShape.Hexagon, stagger, 38.5f, back));
 Save("board-circle", BoardPreview.Render(ArtShape.Circle, stagger, 38.5f, back));
 Save("board-square", BoardPreview.Render(ArtShape.Square, new[] { "..12..", ".2*.o3", "..o4o.", "5.6..7", "-8.9.." }, 40f, back));
+// The largest window: 1080 wide, at least 18 world units tall, so about 107 pixels per unit.
+var big = Compose.Solid(1080, 1400, bg);
+Save("board-square-1080", BoardPreview.Render(ArtShape.Square, new[] { "..12..", ".2*.o3", "..o4o.", "5.6..7", "-8.9.." }, 106.7f, big));
+Save("board-hex-1080", BoardPreview.Render(ArtShape.Hexagon, stagger, 106.7f, big));
 clock.Restart();
 var atlas = ArtSprites.Shared.Atlas;
 Console.WriteLine($"packed atlas {atlas.Image.Width}x{atlas.Image.Height} in {clock.ElapsedMilliseconds} ms");

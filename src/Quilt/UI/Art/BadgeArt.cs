@@ -62,6 +62,15 @@ public static class BadgeArt
         return c.Image;
     }
 
+    /// <summary>An ink bubble with a white rim, behind a bonus count.</summary>
+    public static RgbaImage Count()
+    {
+        var c = new ArtCanvas(56, 56);
+        c.Fill(Shapes.Circle(V(28, 28), 26), Color.White);
+        c.Fill(Shapes.Circle(V(28, 28), 21), Paints.Vertical(7, ColorMath.Lighten(ArtPalette.Ink, 0.08f), 49, ArtPalette.Ink));
+        return c.Image;
+    }
+
     /// <summary>A small red dot with a white rim: a record waits to be sent.</summary>
     public static RgbaImage Dot()
     {

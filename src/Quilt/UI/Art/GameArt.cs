@@ -70,6 +70,17 @@ public static class GameArt
         return Get($"ui/level/{shape}/{state}/{i}", () => LevelButtonArt.Make(shape, state, i));
     }
 
+    /// <summary>Pictures for the three mode buttons of the main screen.</summary>
+    public static RgbaImage ModeHexagon => Get("mode/hexagon", ModeArt.Hexagon);
+    public static RgbaImage ModeSquare => Get("mode/square", ModeArt.Square);
+    public static RgbaImage ModeCampaign => Get("mode/campaign", ModeArt.Campaign);
+
+    /// <summary>A bubble for the bonus count text.</summary>
+    public static RgbaImage CountBadge => Get("icon/count", BadgeArt.Count);
+
+    /// <summary>A tall gradient for screen backgrounds; stretch it over the screen.</summary>
+    public static RgbaImage ScreenBackground => Get("ui/background", PanelArt.Background);
+
     public static RgbaImage Logo => Get("splash/logo", LogoArt.Logo);
     public static RgbaImage WindowIcon => Get("window/icon", LogoArt.WindowIcon);
 
@@ -87,7 +98,8 @@ public static class GameArt
             for (int n = 0; n <= 9; n++) list.Add(($"block/{shape}/{n}", Block(shape, n)));
         }
         _ = new[] { HandRest, HandPress, Lightning, Undo, Basket, TurnArrow, Lock, Star, Gift, Plus, RecordsDot, Close, Back, Gear,
-            Panel, ProgressBack, ProgressFill, ProgressMarker, RoundButton, BonusOutline, Logo, WindowIcon };
+            Panel, ProgressBack, ProgressFill, ProgressMarker, RoundButton, BonusOutline, Logo, WindowIcon,
+            ModeHexagon, ModeSquare, ModeCampaign, CountBadge, ScreenBackground };
         foreach (var style in Enum.GetValues<ButtonStyle>()) Button(style);
         foreach (var shape in Enum.GetValues<ArtShape>())
         {

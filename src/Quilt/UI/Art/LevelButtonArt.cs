@@ -31,21 +31,18 @@ public static class LevelButtonArt
         c.Fill(face.Subtract(face.Translate(0, 5)), Color.White, 0.4f);
         var badgeCentre = new Vector2(w - 30, shape == ArtShape.Hexagon ? 40 : 30);
         if (state == LevelButtonState.Done)
-            c.Draw(Scaled(BadgeArt.StarImage(56, 8)), (int)badgeCentre.X - 28, (int)badgeCentre.Y - 28);
+            c.Draw(BadgeArt.StarImage(56, 8), (int)badgeCentre.X - 28, (int)badgeCentre.Y - 28);
         else if (state == LevelButtonState.Locked)
             c.Draw(LockBadge(), w - 58, h - 60);
         return c.Image;
     }
 
-    static RgbaImage Scaled(RgbaImage img) => img;
-
     static RgbaImage LockBadge()
     {
         var c = new ArtCanvas(56, 56);
-        float k = 56f / 128;
         var shackle = Shapes.Arc(new Vector2(28, 24), 10, MathF.PI, MathF.PI, 7)
             .Union(Shapes.Segment(new Vector2(18, 24), new Vector2(18, 30), 7)).Union(Shapes.Segment(new Vector2(38, 24), new Vector2(38, 30), 7));
-        Sticker.Draw(c, shackle, ArtPalette.Steel, 3 * k * 2);
+        Sticker.Draw(c, shackle, ArtPalette.Steel, 2.6f);
         Sticker.Draw(c, Shapes.RoundedRect(12, 27, 32, 24, 7), ArtPalette.Gold, 3, 2);
         c.Fill(Shapes.Circle(28, 37, 4).Union(Shapes.Segment(new Vector2(28, 38), new Vector2(28, 45), 4)), ColorMath.Lighten(ArtPalette.GoldDeep, -0.18f));
         return c.Image;

@@ -87,6 +87,14 @@ public static class PanelArt
     /// <summary>The marker that runs along the progress bar.</summary>
     public static RgbaImage BarMarker() => BadgeArt.StarImage(72, 7);
 
+    /// <summary>Screen background: warm cream at the top fading to soft lavender at the bottom.</summary>
+    public static RgbaImage Background()
+    {
+        var c = new ArtCanvas(8, 256);
+        c.Fill(Shapes.RoundedRect(-4, -4, 16, 264, 0), Paints.Vertical(0, ArtPalette.Background, 256, ArtPalette.BackgroundDeep));
+        return c.Image;
+    }
+
     /// <summary>A white round button with a lip, for icons; tint it.</summary>
     public static RgbaImage RoundButton()
     {

@@ -1,0 +1,27 @@
+using Quilt.Board;
+using Quilt.Engine.Graphics;
+using Quilt.Model;
+
+namespace Quilt.UI.Art;
+
+/// <summary>The board's pictures from the shared art atlas: one texture for every tile and block.</summary>
+public sealed class AtlasBoardArt : IBoardArt
+{
+    public static readonly AtlasBoardArt Instance = new(ArtSprites.Shared);
+
+    readonly ArtSprites sprites;
+
+    public AtlasBoardArt(ArtSprites sprites) => this.sprites = sprites;
+
+    public Sprite? TileSprite(TileType type, TileSpriteKind kind) => sprites.Tiles(type) is { } t
+        ? kind switch
+        {
+            TileSpriteKind.Border => t.Border,
+            TileSpriteKind.BaseBorder => t.BaseBorder,
+            TileSpriteKind.Base => t.Base,
+            _ => t.Empty,
+        }
+        : null;
+
+    public Sprite? BlockSprite(TileType type, int number) => sprites.Block(type, number);
+}

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quilt.Engine.Graphics;
 using Quilt.UI.Art.Raster;
 
@@ -23,6 +22,4 @@ public static class Sticker
         canvas.Shadow(shape, ArtPalette.Shadow, shadow, 0, shadow * 0.6f, 0.3f);
         canvas.Fill(shape, Color.White);
     }
-
-    public static Vector2 Centre(ArtCanvas canvas) => new(canvas.Width / 2f, canvas.Height / 2f);
 }

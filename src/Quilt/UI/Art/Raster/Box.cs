@@ -3,8 +3,6 @@ namespace Quilt.UI.Art.Raster;
 /// <summary>An axis-aligned area in pixels; used to skip pixels a shape cannot touch.</summary>
 public readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
 {
-    public static readonly Box Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
-
     public static readonly Box Nothing = new(0, 0, -1, -1);
 
     public bool IsEmpty => MaxX < MinX || MaxY < MinY;

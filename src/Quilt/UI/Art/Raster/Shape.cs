@@ -33,11 +33,6 @@ public sealed class Shape
     /// <summary>The band of the given width centred on the outline.</summary>
     public Shape Outline(float width) => new(p => MathF.Abs(distance(p)) - width / 2, Bounds.Grow(width / 2));
 
-    /// <summary>The band of the given width just inside the outline.</summary>
-    public Shape InnerBand(float width) => Intersect(Grow(-width).Invert());
-
-    public Shape Invert() => new(p => -distance(p), Box.Everywhere);
-
     public Shape Translate(float dx, float dy)
     {
         var d = new Vector2(dx, dy);
@@ -49,7 +44,7 @@ public sealed class Shape
     {
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
         var bounds = Bounds;
-        if (!float.IsInfinity(bounds.MinX) && !bounds.IsEmpty)
+        if (!bounds.IsEmpty)
         {
             var r = Box.Nothing;
             foreach (var corner in new[] { new Vector2(bounds.MinX, bounds.MinY), new Vector2(bounds.MaxX, bounds.MinY), new Vector2(bounds.MinX, bounds.MaxY), new Vector2(bounds.MaxX, bounds.MaxY) })
@@ -65,15 +60,5 @@ public sealed class Shape
             var q = p - centre;
             return distance(centre + new Vector2(q.X * c + q.Y * s, -q.X * s + q.Y * c));
         }, bounds);
-    }
-
-    /// <summary>Scales about a centre; distances are scaled by the smaller factor, so stay conservative.</summary>
-    public Shape Scale(float sx, float sy, Vector2 centre)
-    {
-        float k = MathF.Min(sx, sy);
-        var b = Bounds;
-        var nb = b.IsEmpty || float.IsInfinity(b.MinX) ? b
-            : new Box(centre.X + (b.MinX - centre.X) * sx, centre.Y + (b.MinY - centre.Y) * sy, centre.X + (b.MaxX - centre.X) * sx, centre.Y + (b.MaxY - centre.Y) * sy);
-        return new(p => distance(centre + new Vector2((p.X - centre.X) / sx, (p.Y - centre.Y) / sy)) * k, nb);
     }
 }

@@ -108,5 +108,9 @@ public class ArtCanvasTests
         Assert.Equal(Color.Black, paint(new Vector2(5, -10)));
         Assert.Equal(new Color(128, 128, 128), paint(new Vector2(5, 50)));
         Assert.Equal(Color.White, paint(new Vector2(5, 150)));
+        var radial = Paints.Radial(new Vector2(50, 50), 20, Color.White, Color.Black);
+        Assert.Equal(Color.White, radial(new Vector2(50, 50)));
+        Assert.Equal(radial(new Vector2(60, 50)), radial(new Vector2(50, 40)));
+        Assert.Equal(Color.Black, radial(new Vector2(90, 90)));
     }
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.Input;
+using Quilt.Game;
+
+namespace Quilt.Board;
+
+// The gestures: press, tap or drag, release; the fit test each physics step; the desktop extras.
+public sealed partial class Figure
+{
+    const float WheelTurnSeconds = 0.15f;
+
+    protected override void OnPointerDown()
+    {
+        // A press while the piece glides to its cells would cut the placement short.
+        if (Input.IsPointerOverUI || gliding)
+        {
+            return;
+        }
+
+        touched = true;
+        isTap = true;
+        tapPosition = Input.PointerWorldPosition;
+        ActionController.TakeFigure.Raise(this);
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (!touched)
+        {
+            return;
+        }
+
+        // A release over a button still ends the gesture: a piece left glued to the pointer helps nobody.
+        touched = false;
+        StopAllCoroutines();
+        Transform.LocalScale = Vector3.One;
+        if (isTap)
+        {
+            Rotate();
+        }
+        else
+        {
+            needCheckTiles = true;
+        }
+
+        pressed = false;
+        isTap = false;
+    }
+
+    protected override void Update()
+    {
+        if (CanMove)
+        {
+            var pointer = Input.PointerWorldPosition;
+            if (isTap && (pointer - tapPosition).LengthSquared() > tapDistance)
+            {
+                isTap = false;
+                TakeFigure();
+            }
+
+            if (pressed && !isTap)
+            {
+                var position = Transform.Position;
+                movePosition = position + (pointer + offset - position) * 0.4f;
+                movePosition.Z = 0f;
+            }
+        }
+
+        desktopExtras();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!CanMove)
+        {
+            return;
+        }
+
+        if (pressed && !isTap)
+        {
+            body.MovePosition(movePosition);
+            backlight(false);
+            var controller = GameController.Instance;
+            if (controller is null)
+            {
+                selectedTiles.Clear();
+            }
+            else
+            {
+                controller.GetTiles(this, selectedTiles);
+            }
+
+            if (fits())
+            {
+                backlight(true);
+            }
+        }
+        else if (needCheckTiles)
+        {
+            needCheckTiles = false;
+            if (fits() && GameController.Instance is { } controller)
+            {
+                backlight(false);
+                var tiles = new List<Tile>(selectedTiles);
+                selectedTiles.Clear();
+                MoveTo(tiles[0].BlockPosition.Position, () =>
+                {
+                    controller.PlaceFigureToField(this, tiles);
+                    GameObject.SetActive(false);
+                });
+            }
+            else
+            {
+                backlight(false);
+                selectedTiles.Clear();
+                MoveTo(startPositionOfFirstBlock, () => ActionController.PlaceFigure.Raise(this));
+            }
+        }
+    }
+
+    bool fits() => selectedTiles.Count > 0 && selectedTiles.Count == BlocksXYs.Count;
+
+    void backlight(bool isOn)
+    {
+        for (var i = 0; i < selectedTiles.Count; i++)
+        {
+            selectedTiles[i].Backlight(isOn);
+        }
+    }
+
+    // Mouse only: a right click on the piece or the wheel turns it; under the mouse it swells a little.
+    void desktopExtras()
+    {
+        if (touched || pressed || needCheckTiles || gliding)
+        {
+            return;
+        }
+
+        var overUi = Input.IsPointerOverUI;
+        var over = !overUi && collider.ContainsWorldPoint(Input.PointerWorldPosition);
+        if (CanRotate && over && Input.GetSecondaryDown())
+        {
+            Rotate();
+        }
+        else if (CanRotate && !overUi && Input.WheelDelta != 0f && Time.RealtimeSinceStartup - lastWheelTurn >= WheelTurnSeconds)
+        {
+            lastWheelTurn = Time.RealtimeSinceStartup;
+            Rotate();
+        }
+
+        var scale = over && CanMove ? HoverScale : 1f;
+        if (Transform.LocalScale.X != scale)
+        {
+            Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using Quilt.Board;
+using Quilt.Model;
+using Quilt.Storage;
+
+namespace Quilt.Game;
+
+// The three bonuses: lightning removes a block, undo takes back the last placement, basket swaps
+// the offered piece. Counts are stored; the buttons draw what BonusStateChanged announces.
+public partial class GameController
+{
+    /// <summary>
+    /// Adds <paramref name="count"/> (−1 when spent) to a bonus, <paramref name="waitingTime"/>
+    /// seconds later when not 0; <see cref="BonusType.All"/> changes no count and only announces.
+    /// </summary>
+    public void AddBonuses(BonusType type, int count, bool needRedraw, float waitingTime)
+    {
+        if (waitingTime != 0f)
+        {
+            // Not a step of the level: bonuses taken in a dialog arrive even if the level is shown again meanwhile.
+            StartCoroutine(afterSeconds(waitingTime, () => addBonuses(type, count, needRedraw)));
+        }
+        else
+        {
+            addBonuses(type, count, needRedraw);
+        }
+    }
+
+    void addBonuses(BonusType type, int count, bool needRedraw)
+    {
+        switch (type)
+        {
+            case BonusType.Lightning:
+                PlayerDataStorage.LightningBonusCount += count;
+                break;
+            case BonusType.Undo:
+                PlayerDataStorage.UndoBonusCount += count;
+                break;
+            case BonusType.Basket:
+                PlayerDataStorage.BasketBonusCount += count;
+                break;
+        }
+
+        if (needRedraw)
+        {
+            showBonuses();
+        }
+
+        ActionController.AddBonuses.Raise(type, count);
+    }
+
+    /// <summary>The stored count of a bonus.</summary>
+    public static int BonusCount(BonusType type) => type switch
+    {
+        BonusType.Lightning => PlayerDataStorage.LightningBonusCount,
+        BonusType.Undo => PlayerDataStorage.UndoBonusCount,
+        BonusType.Basket => PlayerDataStorage.BasketBonusCount,
+        _ => 0,
+    };
+
+    /// <summary>Whether the bonus is available in the level shown.</summary>
+    public bool IsBonusAvailable(BonusType type) => Level?.ActiveBonuses.Contains(type) ?? false;
+
+    /// <summary>An undo state is stored for the level shown.</summary>
+    public bool HasUndoState =>
+        Level is { } level && PlayerDataStorage.ReadSafely("LevelPrevFigure", () => PlayerDataStorage.GetLevelPrevFigure(level.Number), null) is not null;
+
+    /// <summary>The buttons while the player may act.</summary>
+    public void showBonuses()
+    {
+        if (Level is not { } level)
+        {
+            blockBonuses();
+            return;
+        }
+
+        var lightning = IsBonusAvailable(BonusType.Lightning);
+        if (LastChanceFlag.IsSetFor(level.Number))
+        {
+            ActionController.BonusStateChanged.Raise(BonusType.Lightning, lightning, false, true);
+        }
+        else
+        {
+            ActionController.BonusStateChanged.Raise(BonusType.Lightning, lightning, field.CheckAnyBlock(), false);
+        }
+
+        ActionController.BonusStateChanged.Raise(BonusType.Undo, IsBonusAvailable(BonusType.Undo), HasUndoState, false);
+        ActionController.BonusStateChanged.Raise(BonusType.Basket, IsBonusAvailable(BonusType.Basket), true, false);
+    }
+
+    /// <summary>All three buttons inert (a step resolves, or the screen was just shown).</summary>
+    public void blockBonuses()
+    {
+        ActionController.BonusStateChanged.Raise(BonusType.Lightning, false, false, false);
+        ActionController.BonusStateChanged.Raise(BonusType.Undo, false, false, false);
+        ActionController.BonusStateChanged.Raise(BonusType.Basket, false, false, false);
+    }
+
+    /// <summary>Uses a bonus (lightning: switches it on and waits for a tap on a block).</summary>
+    public void ActivateBonus(BonusType type)
+    {
+        if (Level is not { } level || IsResolving || BonusCount(type) <= 0)
+        {
+            return;
+        }
+
+        switch (type)
+        {
+            case BonusType.Lightning:
+                showBlockTargets();
+                ActionController.BonusStateChanged.Raise(BonusType.Lightning, true, true, true);
+                ActionController.BonusStateChanged.Raise(BonusType.Undo, IsBonusAvailable(BonusType.Undo), false, false);
+                ActionController.BonusStateChanged.Raise(BonusType.Basket, IsBonusAvailable(BonusType.Basket), false, false);
+                break;
+            case BonusType.Undo:
+                if (!HasUndoState) return;
+                var n = level.Number;
+                var figure = PlayerDataStorage.ReadSafely("LevelPrevFigure", () => PlayerDataStorage.GetLevelPrevFigure(n), null);
+                PlayerDataStorage.SetLevelData(n, PlayerDataStorage.GetLevelPrevProgress(n), PlayerDataStorage.GetLevelPrevBlocks(n), figure);
+                PlayerDataStorage.SetLevelPrevData(n, 0, null, null);
+                AddBonuses(BonusType.Undo, -1, false, 0f);
+                ShowLevel(n);
+                break;
+            case BonusType.Basket:
+                if (field.CreateFigure(1, level.MaxFigureSize, true))
+                {
+                    AddBonuses(BonusType.Basket, -1, true, 0f);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Switches the lightning off again; nothing is spent.</summary>
+    public void DeactivateBonus(BonusType type)
+    {
+        if (type != BonusType.Lightning)
+        {
+            return;
+        }
+
+        hideBlockTargets();
+        showBonuses();
+    }
+
+    /// <summary>A block was tapped while the lightning was on (its tap target has removed it already).</summary>
+    public void StopLightningBonus()
+    {
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        hideBlockTargets();
+        PlayerDataStorage.SetLevelBlocks(level.Number, field.GetBlocksNumbersStrings());
+        if (!LastChanceFlag.IsSetFor(level.Number))
+        {
+            AddBonuses(BonusType.Lightning, -1, true, 0f);
+        }
+        else
+        {
+            LastChanceFlag.Clear();
+            showBonuses();
+        }
+    }
+
+    void onBlockRemoved(BlockDestroyer destroyer) => StopLightningBonus();
+
+    /// <summary>Tap targets over every block; the piece is held meanwhile.</summary>
+    void showBlockTargets()
+    {
+        field.ShowBlocksDestroyers();
+        foreach (var destroyer in field.BlockDestroyers)
+        {
+            if (destroyer.Collider is { } box && destroyer.Block is { } block)
+            {
+                box.Size = block.SpriteSize;
+            }
+        }
+
+        if (CurrentFigure is { } figure) figure.CanMove = false;
+    }
+
+    void hideBlockTargets()
+    {
+        field.HideBlocksDestroyers();
+        if (CurrentFigure is { } figure) figure.CanMove = true;
+    }
+}

@@ -1,0 +1,183 @@
+using Quilt.Board;
+using Quilt.Engine;
+using Quilt.Model;
+using Quilt.Storage;
+
+namespace Quilt.Game;
+
+// Showing a level from the player's record, restarting it and resetting it.
+public partial class GameController
+{
+    static readonly BonusType[] giftOrder = [BonusType.Lightning, BonusType.Undo, BonusType.Basket];
+
+    /// <summary>Shows level <paramref name="levelNumber"/>; a number the list does not know opens "AllLevelsDone".</summary>
+    public virtual void ShowLevel(int levelNumber)
+    {
+        var level = LevelsStorage.GetLevel(levelNumber);
+        if (level is null)
+        {
+            ActionController.OpenDialog.Raise("AllLevelsDone");
+            return;
+        }
+
+        ShowLevel(level);
+    }
+
+    /// <summary>Shows the level as the record has it: board, points, time, piece, bonuses, gift or tutorial.</summary>
+    public virtual void ShowLevel(Level level)
+    {
+        var n = level.Number;
+        clear();
+        Level = level;
+        PlayerDataStorage.CurrentLevelNumber = n;
+        StartLevelTime = now - PlayerDataStorage.GetLevelTime(n);
+        Progress = PlayerDataStorage.GetLevelProgress(n);
+        raiseProgressChanged();
+        afterRestart = PlayerDataStorage.GetLevelRestarted(n);
+        PlayerDataStorage.SetLevelRestarted(n, false);
+        DrawField(level, PlayerDataStorage.GetLevelBlocks(n));
+        showBonuses();
+        if (level.Type != LevelType.Usual && GameHooks.Tutorial is { } tutorial)
+        {
+            tutorial.Run(level);
+        }
+        else
+        {
+            CreateStartFigure();
+            ShowGiftdDialog(0.5f, nothing);
+        }
+
+        if (LastChanceFlag.IsSetFor(n))
+        {
+            lastChance();
+        }
+    }
+
+    /// <summary>Builds the board with the given blocks, frames it with the camera and announces the level.</summary>
+    public void DrawField(Level level, string[]? levelBlocks)
+    {
+        field.Create(level, levelBlocks, TileGeometry.TileSize(level.TileType));
+        if (m_Camera is { } camera)
+        {
+            var framing = field.FrameToCamera(camera);
+            var c = framing.CameraSize;
+            var at = framing.CameraPosition;
+            comboPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.3f * c, -1f));
+            pointsPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.4f * c, -1f));
+        }
+
+        ActionController.LevelLoaded.Raise(level);
+    }
+
+    /// <summary>Shows the stored piece of the level, or draws a new one and stores it.</summary>
+    public void CreateStartFigure()
+    {
+        var n = Level!.Number;
+        var stored = PlayerDataStorage.ReadSafely("LevelFigure", () => PlayerDataStorage.GetLevelFigure(n), null);
+        if (stored is not null)
+        {
+            field.CreateFigure(stored);
+            return;
+        }
+
+        if (field.CreateFigure(1, Level.MaxFigureSize, false))
+        {
+            PlayerDataStorage.SetLevelFigure(n, field.CurrentFigureData);
+            return;
+        }
+
+        // Only a level whose own board leaves no room gets here.
+        Log.Warning("No piece fits the new board");
+        noMoreSpace();
+    }
+
+    /// <summary>
+    /// Offers the level's gift once, the first time the level is shown: one reward dialog per bonus
+    /// with a count, lightning, undo, basket, each opening the next; <paramref name="action"/> ends the row.
+    /// </summary>
+    public void ShowGiftdDialog(float waitingTime, Action action)
+    {
+        var level = Level!;
+        if (!PlayerDataStorage.GetNeedLevelGift(level.Number))
+        {
+            return;
+        }
+
+        PlayerDataStorage.SetNeedLevelGift(level.Number, false);
+        var title = UI.Localization.Get("gift");
+        if (waitingTime != 0f) later(waitingTime, () => offerGift(level, title, 0, action));
+        else offerGift(level, title, 0, action);
+    }
+
+    static void offerGift(Level level, string title, int from, Action action)
+    {
+        for (var i = from; i < giftOrder.Length; i++)
+        {
+            var count = giftCount(level, giftOrder[i]);
+            if (count != 0)
+            {
+                ActionController.OpenRewardDialog.Raise(title, giftOrder[i], count, () => offerGift(level, title, i + 1, action));
+                return;
+            }
+        }
+
+        action();
+    }
+
+    static int giftCount(Level level, BonusType type) => type switch
+    {
+        BonusType.Lightning => level.LightningBonus,
+        BonusType.Undo => level.UndoBonus,
+        _ => level.BasketBonus,
+    };
+
+    /// <summary>The free board cells under the piece where it is now (the piece fits when there is one per block).</summary>
+    public List<Tile> GetTiles(Figure figure)
+    {
+        var result = new List<Tile>(figure.Cells.Count);
+        GetTiles(figure, result);
+        return result;
+    }
+
+    /// <summary>As <see cref="GetTiles(Figure)"/>, into <paramref name="result"/>; returns the count.</summary>
+    public int GetTiles(Figure figure, List<Tile> result) => field.GetTiles(figure.firstBlockPosition, figure.Cells, result);
+
+    /// <summary>Starts the level shown afresh.</summary>
+    public virtual void RestartLevel()
+    {
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        ResetLevelData();
+        ShowLevel(level.Number);
+    }
+
+    /// <summary>Announces the reset, then forgets the level's saved game.</summary>
+    public void ResetLevelData()
+    {
+        if (Level is not { } level)
+        {
+            return;
+        }
+
+        ActionController.LevelReset.Raise(level, LevelSeconds);
+        resetLevelData(level);
+    }
+
+    /// <summary>Stores an empty saved state, an empty undo state and no time for the level.</summary>
+    protected virtual void resetLevelData(Level? lvl)
+    {
+        if (lvl is null)
+        {
+            return;
+        }
+
+        PlayerDataStorage.SetLevelData(lvl.Number, 0, null, null);
+        PlayerDataStorage.SetLevelPrevData(lvl.Number, 0, null, null);
+        PlayerDataStorage.SetLevelTime(lvl.Number, 0);
+        // A free removal bought on a board that is gone must not come back on the new one.
+        LastChanceFlag.ClearFor(lvl.Number);
+    }
+}

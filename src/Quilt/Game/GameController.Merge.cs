@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quilt.Board;
+using Quilt.Model;
+
+namespace Quilt.Game;
+
+// The glide of a merging group: every block walks to the target cell over the group's own cells.
+public partial class GameController
+{
+    /// <summary>
+    /// Sends every block of <paramref name="group"/> (the target first) along its path to the target
+    /// cell; each vanishes when it arrives. The blocks leave their cells at once, so nothing that
+    /// reads the board meanwhile (the stored level, the next piece) sees a block that is gliding away.
+    /// </summary>
+    protected void animatedMerge(List<Block> group, Block target)
+    {
+        var size = field.XYCount!.Value;
+        var map = new int[size.X, size.Y];
+        for (var x = 0; x < size.X; x++)
+        {
+            for (var y = 0; y < size.Y; y++)
+            {
+                map[x, y] = 1;
+            }
+        }
+
+        foreach (var b in group)
+        {
+            map[b.Tile!.XY.X, b.Tile.XY.Y] = 0;
+        }
+
+        var hex = TileGeometry.IsStaggered(field.TileType);
+        var to = target.Tile!.XY;
+        var moves = new List<(Block Block, List<Vector3> Positions)>(group.Count);
+        for (var i = 0; i < group.Count; i++)
+        {
+            var b = group[i];
+            var path = AStarPathfinder.Find(map, b.Tile!.XY, to, hex) ?? [to];
+            var positions = new List<Vector3>(path.Count);
+            foreach (var cell in path)
+            {
+                var p = field.Tiles![cell.X, cell.Y].BlockPosition.Position;
+                positions.Add(new Vector3(p.X, p.Y, p.Z - 0.1f * (i + 1)));
+            }
+
+            // Longest path first; equal lengths keep the group's order.
+            var at = moves.Count;
+            while (at > 0 && moves[at - 1].Positions.Count < positions.Count)
+            {
+                at--;
+            }
+
+            moves.Insert(at, (b, positions));
+        }
+
+        foreach (var b in group)
+        {
+            if (b.Tile is { } tile && tile.Block == b)
+            {
+                tile.Block = null;
+            }
+
+            b.Tile = null;
+        }
+
+        var stepSeconds = comboCounter != 0 ? 0.13f : 0.1f;
+        for (var k = 0; k < moves.Count; k++)
+        {
+            var (block, positions) = moves[k];
+            block.SetMoveSortingLayer(group.Count - positions.Count);
+            block.Move(positions, 0.1f * k, stepSeconds, block.Destroy);
+        }
+    }
+}

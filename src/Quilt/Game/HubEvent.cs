@@ -1,0 +1,7 @@
+namespace Quilt.Game;
+
+/// <summary>An announcement without payload.</summary>
+public sealed class HubEvent(string name) : HubHandlerList<Action>(name)
+{
+    public void Raise() => RaiseWith(0, static (h, _) => h());
+}

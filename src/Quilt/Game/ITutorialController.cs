@@ -1,0 +1,13 @@
+using Quilt.Model;
+
+namespace Quilt.Game;
+
+/// <summary>What the level controller asks of the tutorials.</summary>
+public interface ITutorialController
+{
+    /// <summary>Takes over the start of a tutorial level (or starts it as usual when its tutorial was shown).</summary>
+    void Run(Level level);
+
+    /// <summary>Ends whatever tutorial runs; the play screen is being left.</summary>
+    void Stop();
+}

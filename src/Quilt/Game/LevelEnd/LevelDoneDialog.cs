@@ -1,0 +1,96 @@
+using System.Globalization;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.UI;
+
+namespace Quilt.Game.LevelEnd;
+
+/// <summary>A campaign level is finished: its points against the goal, and the way to the next one.</summary>
+public sealed class LevelDoneDialog : Dialog
+{
+    public Text? m_Title;
+    public Text? m_Info;
+    public Text? m_MaxPoints;
+    public Text? m_Points;
+    public Text? m_Goal;
+    public Text? m_Difference;
+    public Text? m_DifferenceSign;
+    public Text? m_Tries;
+
+    /// <summary>The records button; shown only when the scene can show the records.</summary>
+    public GameObject? m_Records;
+
+    /// <summary>The number of the level this dialog reports.</summary>
+    public int LevelNumber { get; private set; }
+
+    protected override void Create()
+    {
+        GameObject.SetActive(false);
+        AttachHub(ActionController.OpenLevelDoneDialog, onOpen);
+        AttachHub(ActionController.CloseDialog, onCloseDialog);
+    }
+
+    void onOpen(int maxProgress, int progress, int targetPoints, int tries)
+    {
+        openDialog();
+        if (m_Title != null)
+        {
+            var parts = Localization.Get("awesome").Split('_');
+            m_Title.Value = parts[GameRandom.Range(0, parts.Length)];
+        }
+        LevelNumber = GameController.Instance?.Level?.Number ?? 0;
+        if (m_Info != null) m_Info.Value = Localization.Format("youCompleteLevel", LevelNumber);
+        set(m_MaxPoints, maxProgress);
+        set(m_Points, progress);
+        set(m_Goal, targetPoints);
+        var (difference, sign) = LevelEndOffers.Difference(progress, targetPoints);
+        if (m_Difference != null) m_Difference.Value = difference;
+        if (m_DifferenceSign != null) m_DifferenceSign.Value = sign;
+        m_Records?.SetActive(ActionController.OpenSubmitRecordsDialog.Count > 0);
+    }
+
+    public void NextLevel()
+    {
+        GameController.Instance?.ShowLevel(LevelNumber + 1);
+        CloseDialogAnimated();
+        if (!LevelEndOffers.OfferRating()) LevelEndOffers.OfferInterstitial(true);
+    }
+
+    public void Home()
+    {
+        ScreenController.Instance?.Return();
+        CloseDialogAnimated();
+        LevelEndOffers.OfferInterstitial(false);
+    }
+
+    public void Records()
+    {
+        Dialog.CloseAllDialogs();
+        ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, NextLevel);
+    }
+
+    public void Like()
+    {
+        ActionController.MenuRateClick.Raise();
+        AppPage.OpenStorePage();
+    }
+
+    public void Share()
+    {
+        ActionController.MenuShareClick.Raise();
+        AppPage.Share();
+    }
+
+    // With the level won there is no piece left to play: the back key goes home as the button does.
+    public override void OnBackKey()
+    {
+        ScreenController.Instance?.Return();
+        CloseDialog();
+        LevelEndOffers.OfferInterstitial(false);
+    }
+
+    static void set(Text? label, int value)
+    {
+        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

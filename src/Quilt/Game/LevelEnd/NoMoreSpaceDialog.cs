@@ -1,0 +1,122 @@
+using System.Globalization;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.UI;
+
+namespace Quilt.Game.LevelEnd;
+
+/// <summary>The board is full: restart, go home, see the records (survival), or buy a last chance with a video.</summary>
+public sealed class NoMoreSpaceDialog : Dialog
+{
+    public Text? m_MaxPointsTitle;
+    public Text? m_MaxPoints;
+    public Text? m_Points;
+    public Text? m_Goal;
+    public Text? m_Difference;
+    public Text? m_DifferenceSign;
+    public Text? m_Tries;
+    public GameObject? m_LastChance;
+    public GameObject? m_Records;
+
+    public bool IsCampaign { get; private set; } = true;
+
+    protected override void Create()
+    {
+        GameObject.SetActive(false);
+        AttachHub(ActionController.OpenNoMoreSpaceDialog, onOpen);
+        AttachHub(ActionController.CloseDialog, onCloseDialog);
+    }
+
+    void onOpen(int maxProgress, int progress, int targetPoints, int tries, bool isLightingActive, int lastChanceTries, bool isCampaign)
+    {
+        openDialog();
+        IsCampaign = isCampaign;
+        bool best = maxProgress > 0;
+        m_MaxPoints?.GameObject.SetActive(best);
+        m_MaxPointsTitle?.GameObject.SetActive(best);
+        if (best) set(m_MaxPoints, maxProgress);
+        set(m_Points, progress);
+        set(m_Goal, targetPoints);
+        set(m_Tries, tries);
+        var (difference, sign) = LevelEndOffers.Difference(progress, targetPoints);
+        if (m_Difference != null) m_Difference.Value = difference;
+        if (m_DifferenceSign != null) m_DifferenceSign.Value = sign;
+        var ads = GameHooks.Ads;
+        m_LastChance?.SetActive(isLightingActive && lastChanceTries <= 1 && (ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad()));
+        m_Records?.SetActive(!isCampaign && ActionController.OpenSubmitRecordsDialog.Count > 0);
+    }
+
+    public void Restart()
+    {
+        GameController.Instance?.RestartLevel();
+        CloseDialogAnimated();
+        offerInterstitial(true);
+    }
+
+    public void Home()
+    {
+        GameController.Instance?.ResetLevelData();
+        ScreenController.Instance?.Return();
+        CloseDialogAnimated();
+        offerInterstitial(false);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        Dialog.CloseAllDialogs();
+        var ads = GameHooks.Ads;
+        if (ads.IsRewardedVideoLoad())
+        {
+            ads.Action_VideoIsRewarded.Attach(reward);
+            ads.Action_VideoIsClosed.Attach(decline);
+            ads.RewardedShow();
+            ActionController.ShowRewarded.Raise("LastChance");
+        }
+        else if (ads.IsInterstitialLoad())
+        {
+            ads.Action_VideoIsRewarded.Attach(reward);
+            ads.InterstitialRewardedShow();
+            ActionController.ShowRewarded.Raise("LactChance");
+        }
+    }
+
+    void reward()
+    {
+        GameController.Instance?.LastChance();
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(reward);
+    }
+
+    void decline()
+    {
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(reward);
+        GameHooks.Ads.Action_VideoIsClosed.Detach(decline);
+    }
+
+    public void Records()
+    {
+        Dialog.CloseAllDialogs();
+        ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, Restart);
+    }
+
+    public void Like()
+    {
+        ActionController.MenuRateClick.Raise();
+        AppPage.OpenStorePage();
+    }
+
+    public void Share()
+    {
+        ActionController.MenuShareClick.Raise();
+        AppPage.Share();
+    }
+
+    // Survival has no level rule for ads; the campaign counts levels.
+    void offerInterstitial(bool levelCheck) =>
+        LevelEndOffers.OfferInterstitial(levelCheck && UI.MainScreen.SelectedMode == GameModeType.Campaign);
+
+    static void set(Text? label, int value)
+    {
+        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

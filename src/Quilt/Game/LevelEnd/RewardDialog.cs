@@ -1,0 +1,71 @@
+using System.Globalization;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.Storage;
+using Quilt.UI;
+
+namespace Quilt.Game.LevelEnd;
+
+/// <summary>
+/// Hands out bonuses of one type (a level gift, the daily reward). The scene holds one per type; a
+/// gift of several types is a chain in which each take opens the next.
+/// </summary>
+public sealed class RewardDialog : Dialog
+{
+    public const float RedrawDelay = 0.5f;
+    static readonly Action nothing = static () => { };
+
+    public BonusType m_BonusType;
+    public Text? m_Title;
+    public Text? m_BonusCount;
+
+    int count;
+    Action getAction = nothing;
+
+    public int Count => count;
+
+    protected override void Create()
+    {
+        GameObject.SetActive(false);
+        AttachHub(ActionController.OpenRewardDialog, onOpen);
+        AttachHub(ActionController.CloseDialog, onCloseDialog);
+        AttachHub(ActionController.OpenDialog, onOpenDialog);
+    }
+
+    void onOpen(string title, BonusType type, int count, Action getAction)
+    {
+        if (type != m_BonusType || IsOpened) return;
+        openDialog();
+        if (m_Title != null) m_Title.Value = title;
+        if (m_BonusCount != null) m_BonusCount.Value = "+" + count.ToString(CultureInfo.InvariantCulture);
+        this.count = count;
+        this.getAction = getAction ?? nothing;
+    }
+
+    /// <summary>Takes the bonuses: they are stored at once, the buttons show them half a second later.</summary>
+    public void Get()
+    {
+        if (!IsOpened) return;
+        var controller = GameController.Instance;
+        if (controller != null) controller.AddBonuses(m_BonusType, count, true, RedrawDelay);
+        else Store(m_BonusType, count);
+        count = 0;
+        var action = getAction;
+        getAction = nothing;
+        action();
+        CloseDialogAnimated();
+    }
+
+    // The gift flag is already stored: leaving with the back key must not lose the gift.
+    public override void OnBackKey() => Get();
+
+    static void Store(BonusType type, int count)
+    {
+        switch (type)
+        {
+            case BonusType.Lightning: PlayerDataStorage.LightningBonusCount += count; break;
+            case BonusType.Undo: PlayerDataStorage.UndoBonusCount += count; break;
+            case BonusType.Basket: PlayerDataStorage.BasketBonusCount += count; break;
+        }
+    }
+}

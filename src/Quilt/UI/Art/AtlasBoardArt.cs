@@ -7,11 +7,11 @@ namespace Quilt.UI.Art;
 /// <summary>The board's pictures from the shared art atlas: one texture for every tile and block.</summary>
 public sealed class AtlasBoardArt : IBoardArt
 {
-    public static readonly AtlasBoardArt Instance = new(ArtSprites.Shared);
+    public static readonly AtlasBoardArt Instance = new(AtlasSprites.Shared);
 
-    readonly ArtSprites sprites;
+    readonly AtlasSprites sprites;
 
-    public AtlasBoardArt(ArtSprites sprites) => this.sprites = sprites;
+    public AtlasBoardArt(AtlasSprites sprites) => this.sprites = sprites;
 
     public Sprite? TileSprite(TileType type, TileSpriteKind kind) => sprites.Tiles(type) is { } t
         ? kind switch

@@ -45,7 +45,7 @@ public class ArtAtlasTests
     [Fact]
     public void All_game_art_fits_one_2048_texture()
     {
-        var atlas = ArtSprites.Shared.Atlas;
+        var atlas = AtlasSprites.Shared.Atlas;
         Assert.Equal(2048, atlas.Image.Width);
         Assert.True(atlas.Image.Height <= 2048);
         Assert.Equal(GameArt.All().Count, atlas.Rects.Count);
@@ -54,7 +54,7 @@ public class ArtAtlasTests
     [Fact]
     public void Sprites_come_from_one_texture_with_the_right_density_and_borders()
     {
-        var art = ArtSprites.Shared;
+        var art = AtlasSprites.Shared;
         var block = art.Block(TileType.h, 3)!;
         Assert.Equal(ArtMetrics.PixelsPerUnit, block.PixelsPerUnit);
         Assert.Equal(ArtMetrics.BlockPixels(ArtShape.Hexagon), (block.Rect.Width, block.Rect.Height));
@@ -69,15 +69,15 @@ public class ArtAtlasTests
     [Fact]
     public void Tile_type_t_has_no_sprites()
     {
-        Assert.Null(ArtSprites.Shared.Tiles(TileType.t));
-        Assert.Null(ArtSprites.Shared.Block(TileType.t, 1));
-        Assert.Null(ArtSprites.Shared.Block(TileType.s, 10));
+        Assert.Null(AtlasSprites.Shared.Tiles(TileType.t));
+        Assert.Null(AtlasSprites.Shared.Block(TileType.t, 1));
+        Assert.Null(AtlasSprites.Shared.Block(TileType.s, 10));
     }
 
     [Fact]
     public void The_hand_offset_points_from_the_fingertip_to_the_middle()
     {
-        var o = ArtSprites.HandCentreFromFingertip;
+        var o = AtlasSprites.HandCentreFromFingertip;
         // The tip is up and to the left of the middle: the middle lies right of and below it (y up).
         Assert.True(o.X > 0 && o.Y < 0);
         Assert.InRange(o.X * ArtMetrics.PixelsPerUnit, HandArt.Width / 2f - HandArt.Fingertip.X - 0.01f, HandArt.Width / 2f - HandArt.Fingertip.X + 0.01f);

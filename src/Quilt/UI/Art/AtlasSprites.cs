@@ -9,13 +9,13 @@ namespace Quilt.UI.Art;
 /// <see cref="ArtMetrics.PixelsPerUnit"/> pixels per world unit; UI sprites are sized by their
 /// rectangles, with nine-slice borders in reference pixels.
 /// </summary>
-public sealed class ArtSprites
+public sealed class AtlasSprites
 {
-    static ArtSprites? shared;
+    static AtlasSprites? shared;
     static readonly object gate = new();
     readonly Dictionary<string, Sprite> sprites = new();
 
-    public ArtSprites(ArtAtlas atlas)
+    public AtlasSprites(ArtAtlas atlas)
     {
         Atlas = atlas;
         Texture = new Texture("art", atlas.Image);
@@ -28,11 +28,11 @@ public sealed class ArtSprites
     }
 
     /// <summary>The sprites of every image of <see cref="GameArt"/>, made once.</summary>
-    public static ArtSprites Shared
+    public static AtlasSprites Shared
     {
         get
         {
-            lock (gate) return shared ??= new ArtSprites(ArtAtlas.Pack(GameArt.All()));
+            lock (gate) return shared ??= new AtlasSprites(ArtAtlas.Pack(GameArt.All()));
         }
     }
 

@@ -6,17 +6,15 @@ namespace Quilt.Engine.Graphics;
 internal sealed class WorldRenderer
 {
     SpriteRenderer[] sorted = new SpriteRenderer[256];
-    static readonly Comparer comparer = new();
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    static readonly Comparison<SpriteRenderer> order = Compare;
 
-    sealed class Comparer : IComparer<SpriteRenderer>
+    static int Compare(SpriteRenderer? a, SpriteRenderer? b)
     {
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
-        {
-            int c = SortingLayers.IndexOf(a!.SortingLayer).CompareTo(SortingLayers.IndexOf(b!.SortingLayer));
-            if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-        }
+        int c = SortingLayers.IndexOf(a!.SortingLayer).CompareTo(SortingLayers.IndexOf(b!.SortingLayer));
+        if (c != 0) return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 
     public void Collect(DrawList list)
@@ -31,7 +29,7 @@ internal sealed class WorldRenderer
             var r = active[i];
             if (r.Sprite != null && r.Color.A > 0) sorted[m++] = r;
         }
-        Array.Sort(sorted, 0, m, comparer);
+        sorted.AsSpan(0, m).Sort(order);
         float k = camera?.PixelsPerUnit ?? 192f;
         for (int i = 0; i < m; i++)
         {

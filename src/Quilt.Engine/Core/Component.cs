@@ -47,8 +47,8 @@ public abstract class Component
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && gameObject is { ActiveInHierarchy: true };
 
-    /// <summary>True once destroyed (after the end of the frame of the destroy call).</summary>
-    public bool IsDestroyed => destroyed;
+    /// <summary>True once destroyed (after the end of the frame of the destroy call), or left over from an earlier host.</summary>
+    public bool IsDestroyed => destroyed || gameObject is { IsDestroyed: true };
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -99,10 +99,13 @@ public abstract class Component
         get
         {
             if (coroutines == null) return 0;
-            coroutines.RemoveAll(c => c.IsDone);
+            coroutines.RemoveAll(static c => c.IsDone);
             return coroutines.Count;
         }
     }
+
+    /// <summary>Forgets a finished task so a component that keeps starting tasks does not keep them all.</summary>
+    internal void Forget(Coroutine co) => coroutines?.Remove(co);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

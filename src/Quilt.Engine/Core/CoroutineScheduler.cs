@@ -57,7 +57,12 @@ internal sealed class CoroutineScheduler
     void Compact()
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (running[i].IsDone) running.RemoveAt(i);
+        {
+            var co = running[i];
+            if (!co.IsDone) continue;
+            running.RemoveAt(i);
+            co.Owner.Forget(co);
+        }
     }
 
     void Step(Coroutine co)

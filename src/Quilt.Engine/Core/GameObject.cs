@@ -4,7 +4,9 @@ namespace Quilt.Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new(4);
-    internal bool pendingDestroy;
+    internal bool pendingDestroy, dying;
+    readonly int generation = Runtime.Generation;
+    bool destroyed;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -21,7 +23,12 @@ public sealed class GameObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public bool ActiveSelf { get; private set; } = true;
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>True once destroyed, and for objects left over from an earlier host.</summary>
+    public bool IsDestroyed
+    {
+        get => destroyed || generation != Runtime.Generation;
+        internal set => destroyed = value;
+    }
 
     /// <summary>The scene this object belongs to (the kept-across-loads scene after <see cref="DontDestroyOnLoad"/>).</summary>
     public Scene Scene { get; private set; }
@@ -72,9 +79,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -91,7 +99,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !go.ActiveInHierarchy) return;
         go.GetComponents(list);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, list, includeInactive);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
 
     internal IReadOnlyList<Component> Components => components;
@@ -99,7 +108,8 @@ public sealed class GameObject
     internal void MoveToScene(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
@@ -108,6 +118,16 @@ public sealed class GameObject
         if (obj == null || obj.IsDestroyed || obj.pendingDestroy) return;
         obj.pendingDestroy = true;
         Runtime.QueueDestroy(obj);
+    }
+
+    /// <summary>
+    /// Destroys the object and its children now, inside this call (a duplicate that must never run).
+    /// Prefer <see cref="Destroy(GameObject)"/> elsewhere.
+    /// </summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        Runtime.DestroyNow(obj);
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>

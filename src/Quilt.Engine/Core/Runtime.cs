@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quilt.Engine;
 
 /// <summary>The engine's object registry and lifecycle rules; one per process, reset by each host.</summary>
@@ -16,6 +18,9 @@ internal static class Runtime
     static bool buildingScene;
     static bool compactNeeded;
 
+    /// <summary>Bumped by every reset, so objects of an earlier host count as destroyed.</summary>
+    internal static int Generation { get; private set; }
+
     internal static Scene SceneForNewObjects => ActiveScene;
 
     internal static void Reset()
@@ -28,7 +33,9 @@ internal static class Runtime
         ActiveScene = new Scene("Empty");
         PersistentScene = new Scene("DontDestroyOnLoad");
         buildingScene = false;
+        compactNeeded = false;
         InEndOfFrame = false;
+        Generation++;
     }
 
     internal static void Register(GameObject go) => Objects.Add(go);
@@ -42,7 +49,7 @@ internal static class Runtime
 
     static void Activate(Component c)
     {
-        if (c.destroyed) return;
+        if (c.destroyed || buildingScene || !c.GameObject.ActiveInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;
@@ -53,7 +60,7 @@ internal static class Runtime
 
     internal static void TryEnable(Component c)
     {
-        if (c.destroyed || c.enabledActive || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
+        if (c.destroyed || buildingScene || c.enabledActive || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;
@@ -79,7 +86,7 @@ internal static class Runtime
 
     internal static void PropagateActive(GameObject go, bool active)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || buildingScene) return;
         if (active && !go.ActiveInHierarchy) return;
         for (int i = 0; i < go.components.Count; i++)
         {
@@ -87,11 +94,24 @@ internal static class Runtime
             if (active) Activate(c);
             else TryDisable(c, stopTasks: true);
         }
+        // A callback may reparent or destroy a sibling; walk a copy of the child list.
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        try
         {
-            var child = children[i].GameObject;
-            if (child.ActiveSelf) PropagateActive(child, active);
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            for (int i = 0; i < n; i++)
+            {
+                var child = copy[i].GameObject;
+                if (child.ActiveSelf && copy[i].Parent == go.Transform) PropagateActive(child, active);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 
@@ -126,7 +146,7 @@ internal static class Runtime
             {
                 var c = go.components[k];
                 if (active) Activate(c);
-                else if (!c.awoken)
+                else if (!c.awoken && !c.destroyed)
                 {
                     c.awoken = true;
                     Call(c, static x => x.Awake(), "Awake");
@@ -141,15 +161,18 @@ internal static class Runtime
         if (pendingStarts.Count == 0) return;
         startSnapshot.Clear();
         startSnapshot.AddRange(pendingStarts);
-        foreach (var c in startSnapshot)
+        pendingStarts.Clear();
+        for (int i = 0; i < startSnapshot.Count; i++)
         {
-            if (c.destroyed) { c.pendingStart = false; pendingStarts.Remove(c); continue; }
-            if (!c.IsActiveAndEnabled) continue;
+            var c = startSnapshot[i];
+            if (c.destroyed) { c.pendingStart = false; continue; }
+            // Disabled or hidden: Start waits for the first frame it is enabled again.
+            if (!c.IsActiveAndEnabled) { pendingStarts.Add(c); continue; }
             c.pendingStart = false;
-            pendingStarts.Remove(c);
             c.started = true;
             Call(c, static x => x.Start(), "Start");
         }
+        startSnapshot.Clear();
     }
 
     internal static void RunUpdates()
@@ -188,19 +211,22 @@ internal static class Runtime
         if (compactNeeded) Compact();
     }
 
-    static void DestroyNow(GameObject go)
+    /// <summary>Destroys at once (OnDisable when active, OnDestroy, children first).</summary>
+    internal static void DestroyNow(GameObject go)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || go.dying) return;
+        go.dying = true;
         var children = go.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count) DestroyNow(children[i].GameObject);
         bool active = go.ActiveInHierarchy;
-        for (int i = go.components.Count - 1; i >= 0; i--)
+        for (int i = 0; i < go.components.Count; i++)
         {
             var c = go.components[i];
             c.StopAllCoroutines();
             if (active) TryDisable(c, stopTasks: false);
         }
-        for (int i = go.components.Count - 1; i >= 0; i--)
+        for (int i = 0; i < go.components.Count; i++)
         {
             var c = go.components[i];
             if (c.awoken && !c.destroyed) Call(c, static x => x.OnDestroy(), "OnDestroy");

@@ -16,7 +16,13 @@ public static class Time
     public static float RealtimeSinceStartup => (float)RealTimeExact;
 
     /// <summary>0 pauses game time; real-time waits go on.</summary>
-    public static float TimeScale { get; set; } = 1f;
+    public static float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsNaN(value) ? 1f : MathF.Max(0f, value);
+    }
+
+    static float timeScale = 1f;
 
     /// <summary>Length of one physics step in game seconds.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
@@ -24,7 +30,24 @@ public static class Time
     public static int FrameCount { get; private set; }
 
     /// <summary>True while fixed steps run (DeltaTime then equals FixedDeltaTime).</summary>
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep { get; private set; }
+
+    static float frameDelta;
+
+    internal static void EnterFixedStep()
+    {
+        if (InFixedStep) return;
+        InFixedStep = true;
+        frameDelta = DeltaTime;
+        DeltaTime = FixedDeltaTime;
+    }
+
+    internal static void ExitFixedStep()
+    {
+        if (!InFixedStep) return;
+        InFixedStep = false;
+        DeltaTime = frameDelta;
+    }
 
     internal static double GameTimeExact { get; private set; }
     internal static double RealTimeExact { get; private set; }
@@ -32,6 +55,7 @@ public static class Time
     internal static void BeginFrame(float realDelta)
     {
         FrameCount++;
+        if (float.IsNaN(realDelta)) realDelta = 0f;
         float unscaled = Math.Clamp(realDelta, 0f, MaxDeltaTime);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * TimeScale;

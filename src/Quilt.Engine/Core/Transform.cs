@@ -120,6 +120,7 @@ public sealed class Transform : Component
         if (parent != null && parent.IsChildOf(this)) throw new InvalidOperationException("a transform cannot be its own ancestor");
         var world = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
         Parent = parent;
@@ -127,6 +128,8 @@ public sealed class Transform : Component
         if (parent != null && GameObject.Scene != parent.GameObject.Scene) GameObject.MoveToScene(parent.GameObject.Scene);
         if (worldPositionStays)
         {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
             Position = world;
             Rotation = worldRot;
         }

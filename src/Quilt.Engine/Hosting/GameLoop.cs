@@ -25,6 +25,7 @@ public sealed class GameLoop
         ResetStatics();
         services.Install();
         pointer = new PointerDispatcher(ui);
+        pointer.Reset();
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -53,10 +54,10 @@ public sealed class GameLoop
         while (fixedAccumulator + 1e-9 >= step && guard++ < 20)
         {
             fixedAccumulator -= step;
-            Time.InFixedStep = true;
+            Time.EnterFixedStep();
             Runtime.RunFixedUpdates();
             Rigidbody2D.Step();
-            Time.InFixedStep = false;
+            Time.ExitFixedStep();
         }
         if (guard >= 20) fixedAccumulator = 0;
 
@@ -113,5 +114,7 @@ public sealed class GameLoop
         InputField.Reset();
         AudioMixer.Reset();
         Input.Input.IsPointerOverUI = false;
+        Input.Input.BeginFrame(new InputState());
+        Log.ClearRecent();
     }
 }

@@ -134,13 +134,23 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Whether a drawn text contains <paramref name="text"/> (line breaks count as spaces).</summary>
+    /// <summary>
+    /// Whether a text containing <paramref name="text"/> (line breaks count as spaces) was drawn where it can
+    /// be seen: not transparent, on the canvas, and not scrolled out of its clip.
+    /// </summary>
     public bool IsTextVisible(string text)
     {
+        var canvas = new RectF(0, 0, UI.CanvasScaler.ReferenceWidth, UI.CanvasScaler.ReferenceHeight);
         foreach (ref readonly var c in DrawList.Items)
-            if (c.Kind == DrawKind.Text && c.Text != null && c.Color.A > 0 && c.Text.Replace('\n', ' ').Contains(text, StringComparison.Ordinal)) return true;
+        {
+            if (c.Kind != DrawKind.Text || c.Text == null || c.Color.A == 0) continue;
+            if (!Overlaps(c.Bounds, canvas) || (c.Clipped && !Overlaps(c.Bounds, c.Clip))) continue;
+            if (c.Text.Replace('\n', ' ').Contains(text, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
+
+    static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>The draw commands of sprites and images (not texts) of the last frame.</summary>
     public List<DrawCommand> Sprites

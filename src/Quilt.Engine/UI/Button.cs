@@ -26,6 +26,8 @@ public sealed class Button : Component, IUiPointerHandler
     bool IUiPointerHandler.AcceptsPointer => Interactable;
 
     Color baseColor = Color.White;
+    Color applied;
+    Graphic? tinted;
     bool baseCaptured;
 
     protected internal override void Start()
@@ -37,9 +39,12 @@ public sealed class Button : Component, IUiPointerHandler
     {
         var g = TargetGraphic;
         if (g == null) return;
-        if (!baseCaptured) { baseColor = g.Color; baseCaptured = true; }
+        // The game may recolour the graphic itself (a locked bonus); that colour becomes the base.
+        if (!baseCaptured || g != tinted || g.Color != applied) { baseColor = g.Color; baseCaptured = true; }
         var tint = !Interactable ? DisabledTint : pressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
-        g.Color = baseColor.Multiply(tint);
+        applied = baseColor.Multiply(tint);
+        tinted = g;
+        g.Color = applied;
     }
 
     /// <summary>Sets the colour the tints apply to (use this instead of the graphic's colour once running).</summary>
@@ -47,6 +52,11 @@ public sealed class Button : Component, IUiPointerHandler
     {
         baseColor = color;
         baseCaptured = true;
+        if (TargetGraphic is { } g)
+        {
+            tinted = g;
+            applied = g.Color;
+        }
     }
 
     /// <summary>Runs the click handlers as a click would.</summary>

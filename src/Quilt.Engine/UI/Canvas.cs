@@ -4,6 +4,10 @@ namespace Quilt.Engine.UI;
 public sealed class Canvas : Component
 {
     internal static readonly List<Canvas> Active = new();
+    static int nextSequence;
+
+    /// <summary>Creation order; canvases of one sorting order draw in it.</summary>
+    internal readonly int sequence = Interlocked.Increment(ref nextSequence);
 
     /// <summary>Higher orders draw later (on top).</summary>
     public int SortingOrder { get; set; }

@@ -4,7 +4,10 @@ using Quilt.Engine.Physics;
 
 namespace Quilt.Engine.UI;
 
-/// <summary>Sends presses to the user interface first, then to the topmost collider under the pointer.</summary>
+/// <summary>
+/// Sends presses to the user interface first, then to the topmost collider under the pointer.
+/// Canvases drawn behind the world (backgrounds) only take what no collider takes.
+/// </summary>
 internal sealed class PointerDispatcher
 {
     const float DragThreshold = 24f;
@@ -22,7 +25,16 @@ internal sealed class PointerDispatcher
     public void Dispatch(Input.InputState input)
     {
         var p = input.Pointer;
+        if (input.PrimaryPressed) ui.Refresh();
         var hit = ui.HitTest(p);
+        BoxCollider2D? underPointer = null;
+        bool collidersTested = false;
+        if (hit == null && ui.HitTest(p, behindWorld: true) is { } behind)
+        {
+            underPointer = BoxCollider2D.HitTest(Camera.MainScreenToWorld(p));
+            collidersTested = true;
+            if (underPointer == null) hit = behind;
+        }
         Input.Input.IsPointerOverUI = hit != null;
         Hovered = hit is { Interactable: true } h ? FindHandler(h.Graphic.Transform) as Button : null;
 
@@ -39,8 +51,7 @@ internal sealed class PointerDispatcher
             else
             {
                 InputField.FocusOutside(null);
-                var world = Camera.MainScreenToWorld(p);
-                pressedCollider = BoxCollider2D.HitTest(world);
+                pressedCollider = collidersTested ? underPointer : BoxCollider2D.HitTest(Camera.MainScreenToWorld(p));
                 if (pressedCollider != null) SendToObject(pressedCollider.GameObject, down: true);
             }
         }
@@ -63,8 +74,9 @@ internal sealed class PointerDispatcher
         {
             if (uiTarget != null)
             {
-                uiTarget.OnUiPointerUp(p);
+                var target = uiTarget;
                 uiTarget = null;
+                target.OnUiPointerUp(p);
             }
             if (pressedCollider != null)
             {
@@ -76,15 +88,18 @@ internal sealed class PointerDispatcher
         if (input.Wheel != 0 && hit is { } wheelHit)
         {
             for (var t = wheelHit.Graphic.Transform; t != null; t = t.Parent)
-                if (t.GameObject.GetComponent<ScrollView>() is { } sv) { sv.Scroll(input.Wheel); break; }
+                if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } sv) { sv.Scroll(input.Wheel); break; }
         }
     }
 
     static IUiPointerHandler? FindHandler(Transform? t)
     {
         for (; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is IUiPointerHandler { AcceptsPointer: true } h && c.IsActiveAndEnabled) return h;
+        {
+            var components = t.GameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IUiPointerHandler { AcceptsPointer: true } h && components[i].IsActiveAndEnabled) return h;
+        }
         return null;
     }
 
@@ -101,13 +116,15 @@ internal sealed class PointerDispatcher
     static void SendToObject(GameObject go, bool down)
     {
         targets.Clear();
-        targets.AddRange(go.Components);
-        foreach (var c in targets)
+        targets.AddRange(go.components);
+        for (int i = 0; i < targets.Count; i++)
         {
-            if (!c.IsActiveAndEnabled && down) continue;
+            var c = targets[i];
+            if (c.IsDestroyed || (down && !c.IsActiveAndEnabled)) continue;
             if (down) Runtime.Call(c, static x => x.OnPointerDown(), "OnPointerDown");
             else Runtime.Call(c, static x => x.OnPointerUp(), "OnPointerUp");
         }
+        targets.Clear();
     }
 
     public void Reset()

@@ -38,9 +38,9 @@ public sealed class Text : Graphic
         if (value.Length == 0) return;
         var color = Color.MultiplyAlpha(p.Alpha);
         if (color.A == 0) return;
-        float scale = p.Scale <= 0 ? 1 : p.Scale;
-        var box = p.Size / scale;
-        Layout(box.X, box.Y);
+        float scale = p.Scale;
+        if (scale <= 0f) return;
+        Layout(p.LayoutSize.X, p.LayoutSize.Y);
         ref var c = ref list.Add();
         c.Kind = DrawKind.Text;
         c.Text = laidOut;

@@ -6,31 +6,53 @@ namespace Quilt.Engine.UI;
 /// <summary>Lays out and draws the canvases, and remembers what the pointer can hit.</summary>
 internal sealed class UiRenderer
 {
-    internal readonly record struct Hit(Graphic Graphic, RectF Rect, bool Clipped, RectF Clip, bool Interactable);
+    internal readonly record struct Hit(Graphic Graphic, RectF Rect, bool Clipped, RectF Clip, bool Interactable, bool BehindWorld);
 
     readonly List<Hit> hits = new(128);
     readonly List<Canvas> order = new(8);
-    static readonly Comparison<Canvas> byOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
-    readonly List<Graphic> graphics = new(4);
+    readonly List<Graphic> graphics = new(8);
+    readonly DrawList scratch = new();
+    static readonly Comparison<Canvas> byOrder = static (a, b) =>
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
+    bool collectingBehind;
 
     public void BeginFrame() => hits.Clear();
 
-    public void Collect(DrawList list, bool behindWorld)
+    /// <summary>
+    /// Lays the canvases out again without drawing, so a press lands on what is there now
+    /// (a dialog shown this frame), not on what was drawn last frame.
+    /// </summary>
+    public void Refresh()
     {
-        order.Clear();
-        foreach (var c in Canvas.Active)
-            if (c.BehindWorld == behindWorld) order.Add(c);
-        if (order.Count > 1) order.Sort(byOrder);
-        var root = new RectF(0, 0, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
-        foreach (var canvas in order)
-            Visit(list, canvas.Transform, root, Matrix3x2.Identity, 1f, 0f, 1f, true, true, false, default, isCanvas: true);
+        hits.Clear();
+        scratch.Clear();
+        Collect(scratch, behindWorld: true);
+        Collect(scratch, behindWorld: false);
+        scratch.Clear();
     }
 
-    void Visit(DrawList list, Transform t, RectF parentRect, Matrix3x2 toCanvas, float scale, float rotation,
+    public void Collect(DrawList list, bool behindWorld)
+    {
+        collectingBehind = behindWorld;
+        order.Clear();
+        foreach (var c in Canvas.Active)
+            if (c.BehindWorld == behindWorld && c.IsActiveAndEnabled) order.Add(c);
+        if (order.Count > 1) order.Sort(byOrder);
+        var root = new RectF(0, 0, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
+        for (int i = 0; i < order.Count; i++)
+            Visit(list, order[i].Transform, root, Matrix3x2.Identity, Vector2.One, 0f, 1f, true, true, false, default, isCanvas: true);
+    }
+
+    void Visit(DrawList list, Transform t, RectF parentRect, Matrix3x2 toCanvas, Vector2 scale, float rotation,
                float alpha, bool interactable, bool raycasts, bool clipped, RectF clip, bool isCanvas)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        // A nested canvas draws as a root of its own, in its sorting order.
+        if (!isCanvas && go.GetComponent<Canvas>() is { Enabled: true }) return;
         var rt = go.GetComponent<RectTransform>();
         RectF rect = parentRect;
         if (rt != null && !isCanvas)
@@ -44,12 +66,12 @@ internal sealed class UiRenderer
                 var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y)
                             * Matrix3x2.CreateRotation(r * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
                 toCanvas = local * toCanvas;
-                scale *= MathF.Abs(s.X);
+                scale *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
                 rotation += r;
             }
         }
         var group = go.GetComponent<CanvasGroup>();
-        if (group != null)
+        if (group is { Enabled: true })
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
@@ -60,15 +82,17 @@ internal sealed class UiRenderer
         var screenSize = rect.Size * scale;
         var screenRect = new RectF(screenCentre.X - screenSize.X / 2, screenCentre.Y - screenSize.Y / 2, screenSize.X, screenSize.Y);
         if (rt != null) rt.ScreenRect = screenRect;
-        var placement = new UiPlacement(screenCentre, screenSize, scale, -rotation, alpha, clipped, clip);
+        float fontScale = MathF.Min(scale.X, scale.Y);
+        var placement = new UiPlacement(screenCentre, screenSize, rect.Size, fontScale, -rotation, alpha, clipped, clip);
         graphics.Clear();
         go.GetComponents(graphics);
-        foreach (var g in graphics)
+        for (int i = 0; i < graphics.Count; i++)
         {
+            var g = graphics[i];
             if (!g.Enabled) continue;
             g.Emit(list, placement);
             if (raycasts && g.RaycastTarget && alpha > 0.001f)
-                hits.Add(new Hit(g, screenRect, clipped, clip, interactable));
+                hits.Add(new Hit(g, screenRect, clipped, clip, interactable, collectingBehind));
         }
         if (go.GetComponent<ScrollView>() is { Enabled: true })
         {
@@ -80,13 +104,14 @@ internal sealed class UiRenderer
             Visit(list, children[i], rect, toCanvas, scale, rotation, alpha, interactable, raycasts, clipped, clip, isCanvas: false);
     }
 
-    /// <summary>The topmost hit under the screen point, if any.</summary>
-    public Hit? HitTest(Vector2 screen)
+    /// <summary>The topmost hit under the screen point among canvases drawn over (or behind) the world.</summary>
+    public Hit? HitTest(Vector2 screen, bool behindWorld = false)
     {
         for (int i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
-            if (h.Graphic.IsDestroyed || !h.Graphic.IsActiveAndEnabled) continue;
+            if (h.BehindWorld != behindWorld) continue;
+            if (!h.Graphic.IsActiveAndEnabled) continue;
             if (!h.Rect.Contains(screen)) continue;
             if (h.Clipped && !h.Clip.Contains(screen)) continue;
             return h;

@@ -45,6 +45,8 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibAudio Audio { get; }
     public RaylibTextMeasurer Text { get; }
+    internal TextureCache Textures => textures;
+    internal RaylibRenderer Renderer => renderer;
 
     /// <summary>Plays <paramref name="commands"/> instead of the mouse until they are done.</summary>
     public void UseScript(ScriptRunner runner) => script = runner;

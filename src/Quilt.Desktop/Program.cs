@@ -24,6 +24,7 @@ internal static class Program
             return 0;
         }
         Log.Sink += WriteLog;
+        if (options.BenchDraw) return DrawBenchmark.Run(options);
 
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath)

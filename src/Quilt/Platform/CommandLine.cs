@@ -24,6 +24,7 @@ public static class CommandLine
         new("--exit-after", "S", "quit after S seconds", static (o, v) => Seconds(v, s => o.ExitAfter = s)),
         new("--levels", "PATH", "a levels file to play instead of the built-in levels", static (o, v) => FilePath(v, p => o.LevelsPath = p), InputFile: true),
         new("--level", "N", "open level N at start", static (o, v) => Int(v, 1, n => o.Level = n)),
+        new("--bench-draw", null, "time drawing sprites through the engine against straight Raylib, then exit", static (o, _) => { o.BenchDraw = true; return null; }),
         new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
     ];
 

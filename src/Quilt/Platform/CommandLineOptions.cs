@@ -33,6 +33,9 @@ public sealed class CommandLineOptions
     /// <summary>A level to open at start (1 is the first).</summary>
     public int? Level { get; set; }
 
+    /// <summary>Time the renderer instead of playing.</summary>
+    public bool BenchDraw { get; set; }
+
     /// <summary>The usage was asked for.</summary>
     public bool Help { get; set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.UI.Art;
 
 namespace Quilt.UI.Widgets;
 
@@ -63,21 +64,21 @@ public static class Ui
     }
 
     /// <summary>
-    /// A white card with a soft shadow under it. Place the returned root; put content on <paramref name="face"/>.
+    /// A dialog card (the art's panel with its shadow) covering the returned root; put content on the root.
     /// </summary>
-    public static RectTransform Card(Transform parent, string name, out Image face, Color? color = null)
+    public static RectTransform Card(Transform parent, string name)
     {
         var root = Node(parent, name);
-        var shadow = Panel(root.Transform, "Shadow", UiColors.ShadowTint, UiSprites.Shadow, 1.1f);
-        shadow.RaycastTarget = false;
-        shadow.Fill(-44, -64, -44, -30);
-        face = Panel(root.Transform, "Face", color ?? UiColors.Card, UiSprites.Rounded, 1.2f);
+        float m = PanelArt.PanelMargin;
+        var face = Panel(root.Transform, "Face", Color.White, ArtSprites.Panel);
+        face.Fill(-m, -m - 8, -m, -m + 8);
         return root;
     }
 
-    public static Image Icon(Transform parent, string name, UiIcon icon, Color color)
+    public static Image Icon(Transform parent, string name, Sprite sprite, Color color)
     {
-        var image = Panel(parent, name, color, UiSprites.Icon(icon));
+        var image = Panel(parent, name, color, sprite);
+        image.Type = ImageType.Simple;
         image.RaycastTarget = false;
         image.PreserveAspect = true;
         return image;
@@ -111,29 +112,32 @@ public static class Ui
         return text;
     }
 
-    /// <summary>A capsule button with a localized caption and an optional icon before it.</summary>
-    public static Button TextButton(Transform parent, string name, string key, Color color, Action onClick,
-        UiIcon? icon = null, float height = 150f, float fontSize = 58f)
+    /// <summary>A rounded button of the art with a localized caption and an optional icon before it.</summary>
+    public static Button TextButton(Transform parent, string name, string key, ButtonStyle style, Action onClick,
+        Sprite? icon = null, float height = 150f, float fontSize = 56f)
     {
-        var button = Plain(parent, name, color, UiSprites.Pill, height / 128f, onClick);
-        var caption = Local(button.Transform, "Caption", key, fontSize, UiColors.OnColour, bold: true);
-        if (icon is { } i)
+        var button = Plain(parent, name, Color.White, ArtSprites.Button(style), height / PanelArt.ButtonHeight, onClick);
+        var ink = style == ButtonStyle.White ? UiColors.Ink : UiColors.OnColour;
+        // The art's lip takes the bottom of the button: the caption sits on the face above it.
+        float lip = 12f * height / PanelArt.ButtonHeight;
+        var caption = Local(button.Transform, "Caption", key, fontSize, ink, bold: true);
+        if (icon != null)
         {
-            Icon(button.Transform, "Icon", i, UiColors.OnColour).At(new Vector2(0, 0.5f), new Vector2(height * 0.45f, 0), new Vector2(height * 0.5f, height * 0.5f), Centre);
-            caption.Fill(height * 0.8f, 0, height * 0.35f, 0);
+            Icon(button.Transform, "Icon", icon, ink).At(new Vector2(0, 0.5f), new Vector2(height * 0.5f, lip / 2), new Vector2(height * 0.46f, height * 0.46f), Centre);
+            caption.Fill(height * 0.85f, lip, height * 0.3f, 0);
         }
         else
         {
-            caption.Fill(height * 0.35f, 0, height * 0.35f, 0);
+            caption.Fill(height * 0.3f, lip, height * 0.3f, 0);
         }
         return button;
     }
 
-    /// <summary>A round button showing only an icon.</summary>
-    public static Button IconButton(Transform parent, string name, UiIcon icon, Color color, Action onClick, float size = 150f)
+    /// <summary>A round white button of the art showing one glyph.</summary>
+    public static Button IconButton(Transform parent, string name, Sprite glyph, Color glyphColor, Action onClick, float size = 144f)
     {
-        var button = Plain(parent, name, color, UiSprites.Circle, 1f, onClick);
-        Icon(button.Transform, "Icon", icon, UiColors.OnColour).Fill(size * 0.22f, size * 0.22f, size * 0.22f, size * 0.22f);
+        var button = Plain(parent, name, Color.White, ArtSprites.RoundButton, 1f, onClick);
+        Icon(button.Transform, "Icon", glyph, glyphColor).Fill(size * 0.24f, size * 0.26f, size * 0.24f, size * 0.2f);
         return button;
     }
 

@@ -25,6 +25,8 @@ public static class UiColors
     public static readonly Color ModeSquares = ColorMath.FromOklch(0.64f, 0.12f, 190);
     public static readonly Color ModeHexagons = ColorMath.FromOklch(0.68f, 0.15f, 40);
 
+    public static readonly Color Link = ColorMath.FromOklch(0.55f, 0.15f, 255);
+
     public static readonly Color Backdrop = new(34, 20, 52, 150);
     public static readonly Color ShadowTint = new(60, 30, 90, 70);
 }

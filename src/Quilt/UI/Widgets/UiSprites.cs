@@ -34,6 +34,17 @@ public static class UiSprites
         return new Sprite(new Texture("ui/circle", canvas.Image));
     });
 
+    /// <summary>A white glyph: the art's own where it has one, otherwise drawn here.</summary>
+    public static Sprite Glyph(UiIcon icon) => icon switch
+    {
+        UiIcon.Back => ArtSprites.Back,
+        UiIcon.Close => ArtSprites.Close,
+        UiIcon.Settings => ArtSprites.Gear,
+        UiIcon.Lock => ArtSprites.Lock,
+        UiIcon.Star => ArtSprites.Star,
+        _ => Icon(icon),
+    };
+
     public static Sprite Icon(UiIcon icon) => Get("ui/icon/" + icon, () =>
     {
         var canvas = new ArtCanvas(Size, Size);

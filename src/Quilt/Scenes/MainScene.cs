@@ -1,0 +1,77 @@
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.UI;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Scenes;
+
+/// <summary>
+/// The main scene: the four screens, the dialogs hidden until they are announced, the pop-up layer,
+/// the fade overlay and the screen controller. Other parts of the game add their own dialogs and
+/// screens through <see cref="Extensions"/>.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "MainScene";
+
+    /// <summary>Builders run after the standard objects, in the order they were added.</summary>
+    public static List<Action<MainSceneParts>> Extensions { get; } = new();
+
+    /// <summary>Builds the campaign play screen; none: a placeholder until the play screen exists.</summary>
+    public static Func<MainSceneParts, GameScreen>? CampaignScreen { get; set; }
+
+    public static void Build(Scene scene, BootOptions options)
+    {
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = UiColors.Page;
+
+        var screensCanvas = Ui.Canvas("Screens", 0);
+        var dialogsCanvas = Ui.Canvas("Dialogs", 10);
+        var popUpCanvas = Ui.Canvas("PopUps", 20);
+        var transitionCanvas = Ui.Canvas("Transition", 30);
+
+        var screens = new List<GameScreen>();
+        var parts = new MainSceneParts(options, camera, screensCanvas.Transform, dialogsCanvas.Transform, screens);
+        screens.Add(MainScreenTemplate.Build(screensCanvas.Transform));
+        screens.Add(LevelsScreenTemplate.Build(screensCanvas.Transform));
+        screens.Add(CampaignScreen?.Invoke(parts)
+            ?? PlaceholderScreen.Build<CampaignPlaceholder>(screensCanvas.Transform, ScreenController.CampaignScreenName, "modeCampaign"));
+        screens.Add(PlaceholderScreen.Build<SurvivalScreen>(screensCanvas.Transform, ScreenController.SurvivalScreenName, "modeSurvival"));
+
+        var d = dialogsCanvas.Transform;
+        LevelEndDialogs.Reward(d, BonusType.Lightning);
+        LevelEndDialogs.Reward(d, BonusType.Undo);
+        LevelEndDialogs.Reward(d, BonusType.Basket);
+        LevelEndDialogs.LevelDone(d);
+        LevelEndDialogs.NoMoreSpace(d);
+        SmallDialogs.UpdateComplete(d);
+        SmallDialogs.AllLevelsDone(d);
+        SmallDialogs.TryLater(d);
+        SmallDialogs.RateUs(d);
+
+        PopUpTemplate.Build(popUpCanvas.Transform);
+
+        var overlay = Ui.Panel(transitionCanvas.Transform, "TransitionScreen", UiColors.Page);
+        var transition = overlay.GameObject.AddComponent<TransitionScreen>();
+
+        foreach (var extend in Extensions)
+        {
+            try
+            {
+                extend(parts);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception("Main scene part failed to build: ", ex);
+            }
+        }
+
+        var controller = new GameObject("ScreenController").AddComponent<ScreenController>();
+        controller.m_Screens.AddRange(screens);
+        controller.m_Transition = transition;
+    }
+}

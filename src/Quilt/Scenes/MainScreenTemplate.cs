@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.UI;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Scenes;
+
+/// <summary>The main screen: the logo, the grand total and the three mode tiles.</summary>
+public static class MainScreenTemplate
+{
+    public static MainScreen Build(Transform parent)
+    {
+        var root = Ui.Node(parent, ScreenController.MainScreenName);
+        Backdrop(root.Transform);
+        var screen = root.GameObject.AddComponent<MainScreen>();
+        screen.ScreenName = ScreenController.MainScreenName;
+
+        float logoWidth = 720f;
+        Ui.Icon(root.Transform, "Logo", ArtSprites.Logo, Color.White)
+            .At(Ui.Top, new Vector2(0, -250), new Vector2(logoWidth, logoWidth * LogoArt.LogoHeight / LogoArt.LogoWidth), Ui.Centre);
+
+        var total = Ui.Panel(root.Transform, "Total", UiColors.Card, UiSprites.Pill, 0.8f);
+        total.RaycastTarget = false;
+        total.At(Ui.Top, new Vector2(0, -440), new Vector2(600, 104), Ui.Centre);
+        Ui.Icon(total.Transform, "Star", ArtSprites.Star, Color.White).At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Ui.Centre);
+        screen.m_TotalScore = Ui.Label(total.Transform, "TotalScore", "", 52, UiColors.Ink, bold: true);
+        screen.m_TotalScore.Fill(120, 0, 40, 0);
+
+        screen.m_CampaignModeButton = ModeTile(root.Transform, GameModeType.Campaign, "modeCampaign", UiColors.ModeCampaign, 210, 380);
+        screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -220, 320);
+        screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -580, 320);
+
+        var settings = Ui.IconButton(root.Transform, "Settings", ArtSprites.Gear, UiColors.Primary, screen.OpenSettingsDialog)
+            .At(Ui.TopRight, new Vector2(-110, -110), new Vector2(130, 130), Ui.Centre);
+        screen.m_SettingsButton = settings.GameObject;
+        return screen;
+    }
+
+    /// <summary>The page colour with a few large faded blocks around the edges, like patches of a quilt.</summary>
+    public static void Backdrop(Transform parent)
+    {
+        Ui.Panel(parent, "Background", UiColors.Page).RaycastTarget = false;
+        (ArtShape Shape, int Number, Vector2 Anchor, Vector2 Position, float Size, float Turn)[] patches =
+        [
+            (ArtShape.Hexagon, 4, new Vector2(0, 1), new Vector2(40, -70), 260, 10),
+            (ArtShape.Square, 2, new Vector2(1, 1), new Vector2(20, -560), 220, -12),
+            (ArtShape.Circle, 6, new Vector2(0, 0), new Vector2(30, 120), 240, 0),
+            (ArtShape.Hexagon, 8, new Vector2(1, 0), new Vector2(-30, 250), 280, 20),
+        ];
+        foreach (var p in patches)
+        {
+            var image = Ui.Icon(parent, "Patch", ArtSprites.Block(p.Shape, p.Number), new Color(255, 255, 255, 46));
+            image.At(p.Anchor, p.Position, new Vector2(p.Size, p.Size), Ui.Centre);
+            image.Transform.LocalRotation = p.Turn;
+        }
+    }
+
+    static ModeButton ModeTile(Transform parent, GameModeType mode, string titleKey, Color color, float y, float height)
+    {
+        ModeButton? mode_ = null;
+        var tile = Ui.Plain(parent, "Mode" + mode, color, ArtSprites.Button(ButtonStyle.White), 1.6f, () => mode_?.StartGame())
+            .At(Ui.Centre, new Vector2(0, y), new Vector2(900, height));
+        var button = tile.GameObject.AddComponent<ModeButton>();
+        mode_ = button;
+        button.m_Type = mode;
+        var t = tile.Transform;
+
+        var shapes = mode switch
+        {
+            GameModeType.SqrSurvival => new[] { ArtShape.Square, ArtShape.Square, ArtShape.Square },
+            GameModeType.HexaSurvival => new[] { ArtShape.Hexagon, ArtShape.Hexagon, ArtShape.Hexagon },
+            _ => new[] { ArtShape.Circle, ArtShape.Hexagon, ArtShape.Square },
+        };
+        int[] numbers = mode == GameModeType.Campaign ? [1, 3, 5] : mode == GameModeType.SqrSurvival ? [2, 4, 7] : [3, 6, 9];
+        Vector2[] spots = [new(120, 50), new(215, -35), new(110, -95)];
+        for (int i = 0; i < 3; i++)
+        {
+            Ui.Icon(t, "Block", ArtSprites.Block(shapes[i], numbers[i]), Color.White)
+                .At(new Vector2(0, 0.5f), spots[i] + new Vector2(0, 12), new Vector2(110, 110), Ui.Centre);
+        }
+
+        Ui.Local(t, "Title", titleKey, 76, UiColors.OnColour, TextAnchor.MiddleLeft, bold: true)
+            .At(new Vector2(0, 0.5f), new Vector2(300, 52), new Vector2(360, 100), new Vector2(0, 0.5f));
+        var subtitle = mode == GameModeType.Campaign
+            ? Ui.Label(t, "Level", "", 44, UiColors.OnColour, TextAnchor.MiddleLeft)
+            : Ui.Local(t, "Kind", "modeSurvival", 44, UiColors.OnColour, TextAnchor.MiddleLeft);
+        subtitle.At(new Vector2(0, 0.5f), new Vector2(300, -30), new Vector2(330, 64), new Vector2(0, 0.5f));
+        if (mode == GameModeType.Campaign) button.Level = subtitle;
+
+        Ui.Local(t, "BestCaption", "best", 40, UiColors.OnColour, TextAnchor.MiddleCenter)
+            .At(new Vector2(1, 0.5f), new Vector2(-130, 50), new Vector2(220, 56), Ui.Centre);
+        button.m_BestScore = Ui.Label(t, "BestScore", "0", 72, UiColors.OnColour, TextAnchor.MiddleCenter, bold: true)
+            .At(new Vector2(1, 0.5f), new Vector2(-130, -20), new Vector2(230, 90), Ui.Centre);
+
+        if (mode != GameModeType.Campaign)
+        {
+            var records = Ui.IconButton(t, "Records", UiSprites.Glyph(UiIcon.Trophy), color, button.Record)
+                .At(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(100, 100), Ui.Centre);
+            button.m_RecordsButton = records.GameObject;
+            button.m_RecordsDot = Ui.Icon(records.Transform, "Dot", ArtSprites.RecordsDot, Color.White)
+                .At(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(40, 40), Ui.Centre);
+        }
+        return button;
+    }
+}

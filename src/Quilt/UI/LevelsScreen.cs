@@ -1,0 +1,150 @@
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.Game;
+using Quilt.Model;
+using Quilt.Storage;
+using Quilt.UI.Widgets;
+
+namespace Quilt.UI;
+
+/// <summary>
+/// The campaign's level grid: a button per level, playable or locked, then 5 to 9 placeholder cells
+/// for levels to come; and the restart of the current level (which costs an ad when one is ready).
+/// </summary>
+public sealed class LevelsScreen : GameScreen
+{
+    public Template? m_Button;
+    public Template? m_ComingSoonButton;
+    public Transform? m_Buttons;
+
+    /// <summary>The scroll view over the grid, brought to the current level on each show.</summary>
+    public ScrollView? m_Scroll;
+
+    List<LevelButton> buttons = new();
+    List<ComingSoonButton> comingSoonButtons = new();
+
+    public IReadOnlyList<LevelButton> Buttons => buttons;
+    public IReadOnlyList<ComingSoonButton> ComingSoonButtons => comingSoonButtons;
+
+    public override void Return() => ScreenController.Instance?.LoadScreen(ScreenController.MainScreenName, false, true);
+
+    public override void Redraw()
+    {
+        clear();
+        if (m_Buttons == null) return;
+        var levels = LevelsStorage.Levels;
+        if (m_Button != null)
+        {
+            foreach (var level in levels)
+            {
+                var button = m_Button.Instantiate(m_Buttons).GetComponent<LevelButton>();
+                if (button == null) continue;
+                int n = level.Number;
+                button.Create(n, level.TileType, PlayerDataStorage.GetLevelDone(n) || PlayerDataStorage.GetLevelIsOpen(n));
+                buttons.Add(button);
+            }
+        }
+        if (m_ComingSoonButton != null)
+        {
+            int placeholders = levels.Count % 5 + 5;
+            for (int i = 0; i < placeholders; i++)
+            {
+                var soon = m_ComingSoonButton.Instantiate(m_Buttons).GetComponent<ComingSoonButton>();
+                if (soon == null) continue;
+                soon.Create(i);
+                comingSoonButtons.Add(soon);
+            }
+        }
+        m_Buttons.GameObject.GetComponent<GridLayout>()?.Arrange();
+        scrollToCurrent();
+    }
+
+    void clear()
+    {
+        // Hidden at once so the grid is laid out without them; gone at the end of the frame.
+        foreach (var button in buttons)
+        {
+            button.GameObject.SetActive(false);
+            GameObject.Destroy(button.GameObject);
+        }
+        foreach (var soon in comingSoonButtons)
+        {
+            soon.GameObject.SetActive(false);
+            GameObject.Destroy(soon.GameObject);
+        }
+        buttons = new List<LevelButton>();
+        comingSoonButtons = new List<ComingSoonButton>();
+    }
+
+    void scrollToCurrent()
+    {
+        if (m_Scroll == null || m_Buttons?.GameObject.GetComponent<GridLayout>() is not { } grid) return;
+        int current = PlayerDataStorage.CurrentLevelNumber;
+        int index = buttons.FindIndex(b => b.Number == current);
+        if (index < 0) index = Math.Max(0, buttons.Count - 1);
+        int row = index / Math.Max(1, grid.Columns);
+        m_Scroll.ScrollTo(row * (grid.CellSize.Y + grid.Spacing.Y) - grid.CellSize.Y);
+    }
+
+    public void Back()
+    {
+        PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;
+        ScreenController.Instance?.LoadScreen(PrevScreen, true, true);
+    }
+
+    /// <summary>Restarts the current level; with a video or an interstitial ready, after it.</summary>
+    public void RestartLevel()
+    {
+        int number = PlayerDataStorage.CurrentLevelNumber;
+        PlayerDataStorage.LevelNumberToStart = number;
+        ActionController.LevelRestartClick.Raise(GameModeType.Campaign, number);
+        var ads = GameHooks.Ads;
+        if (ads.IsRewardedVideoLoad())
+        {
+            GameHooks.Ads.Action_VideoIsRewarded.Attach(restartLevel);
+            GameHooks.Ads.Action_VideoIsClosed.Attach(notRestartLevel);
+            ads.RewardedShow();
+            ActionController.ShowRewarded.Raise("RestartAD");
+        }
+        else if (ads.IsInterstitialLoad())
+        {
+            GameHooks.Ads.Action_VideoIsRewarded.Attach(restartLevel);
+            ads.InterstitialRewardedShow();
+            ActionController.ShowRewarded.Raise("RestartAD");
+        }
+        else
+        {
+            restartLevel();
+        }
+    }
+
+    void restartLevel()
+    {
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartLevel);
+        GameHooks.Ads.Action_VideoIsClosed.Detach(notRestartLevel);
+        int number = PlayerDataStorage.CurrentLevelNumber;
+        PlayerDataStorage.LevelNumberToStart = number;
+        var level = LevelsStorage.GetLevel(number);
+        if (level != null)
+        {
+            ActionController.LevelRestart.Raise(GameModeType.Campaign, number);
+            ActionController.LevelReset.Raise(level, PlayerDataStorage.GetLevelTime(number));
+            PlayerDataStorage.SetLevelData(number, 0, null, null);
+            PlayerDataStorage.SetLevelPrevData(number, 0, null, null);
+            PlayerDataStorage.SetLevelTime(number, 0);
+            PlayerDataStorage.SetLevelRestarted(number, true);
+        }
+        else
+        {
+            // Past the last level there is nothing to clear; the play screen says all levels are done.
+            Log.Warning("Restart asked for a level that does not exist");
+        }
+        ScreenController.Instance?.LoadScreen(ScreenController.CampaignScreenName, false, true);
+    }
+
+    void notRestartLevel()
+    {
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartLevel);
+        GameHooks.Ads.Action_VideoIsClosed.Detach(notRestartLevel);
+    }
+}

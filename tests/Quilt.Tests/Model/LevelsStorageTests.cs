@@ -14,15 +14,15 @@ public class LevelsStorageTests : IDisposable
         ]
         """;
 
-    readonly IDataFolder savedFolder = Platform.DataFolder;
-    readonly IResources savedResources = Platform.Resources;
+    readonly IDataFolder savedFolder = EnginePlatform.DataFolder;
+    readonly IResources savedResources = EnginePlatform.Resources;
 
     public LevelsStorageTests() => LevelsStorage.Reset();
 
     public void Dispose()
     {
-        Platform.DataFolder = savedFolder;
-        Platform.Resources = savedResources;
+        EnginePlatform.DataFolder = savedFolder;
+        EnginePlatform.Resources = savedResources;
         LevelsStorage.Reset();
         GlobalSettings.ResetToDefaults();
     }
@@ -118,8 +118,8 @@ public class LevelsStorageTests : IDisposable
     {
         var folder = new MemoryDataFolder();
         folder.WriteText(LevelsStorage.CacheFileName, TwoLevels);
-        Platform.DataFolder = folder;
-        Platform.Resources = new OneResource("[]");
+        EnginePlatform.DataFolder = folder;
+        EnginePlatform.Resources = new OneResource("[]");
         Assert.Equal(new[] { 2, 3 }, LevelsStorage.Levels.Select(l => l.Number));
     }
 
@@ -128,7 +128,7 @@ public class LevelsStorageTests : IDisposable
     {
         var folder = new MemoryDataFolder();
         Quilt.Storage.ObjectSerializer.BinarySerialize(folder, LevelsStorage.ReadLevels(TwoLevels), LevelsStorage.CacheFileName);
-        Platform.DataFolder = folder;
+        EnginePlatform.DataFolder = folder;
         var level = LevelsStorage.Levels[0];
         Assert.Equal((2, 150, 2, true, 2), (level.Number, level.TargetPoints, level.MaxFigureSize, level.Rotation, level.BasketBonus));
         Assert.Equal(new[] { "-00", "000" }, level.Tiles);
@@ -140,18 +140,18 @@ public class LevelsStorageTests : IDisposable
     {
         var folder = new MemoryDataFolder();
         folder.WriteText(LevelsStorage.CacheFileName, "[{\"Number\":");
-        Platform.DataFolder = folder;
-        Platform.Resources = new OneResource(TwoLevels);
+        EnginePlatform.DataFolder = folder;
+        EnginePlatform.Resources = new OneResource(TwoLevels);
         Assert.Equal(2, LevelsStorage.Levels.Count);
         Assert.Contains(Log.Recent, line => line.Contains("unreadable"));
-        Assert.False(Platform.DataFolder.Exists(LevelsStorage.CacheFileName));
+        Assert.False(EnginePlatform.DataFolder.Exists(LevelsStorage.CacheFileName));
     }
 
     [Fact]
     public void NoListAnywhereGivesAnEmptyList()
     {
-        Platform.DataFolder = new MemoryDataFolder();
-        Platform.Resources = new OneResource(null);
+        EnginePlatform.DataFolder = new MemoryDataFolder();
+        EnginePlatform.Resources = new OneResource(null);
         Assert.Empty(LevelsStorage.Levels);
     }
 

@@ -15,11 +15,11 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
     const int Kills = 50;
 
     readonly TempDir dir = new();
-    readonly IPreferenceStore previousStore = Engine.Platform.Preferences;
+    readonly IPreferenceStore previousStore = EnginePlatform.Preferences;
 
     public void Dispose()
     {
-        Engine.Platform.Preferences = previousStore;
+        EnginePlatform.Preferences = previousStore;
         dir.Dispose();
     }
 
@@ -37,7 +37,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
             if (File.Exists(storePath + ".tmp")) killsInsideWrites++;
 
             Log.ClearRecent();
-            Engine.Platform.Preferences = new FilePreferenceStore(storePath);
+            EnginePlatform.Preferences = new FilePreferenceStore(storePath);
             var (step, problem) = WriterState.Check();
 
             Assert.True(problem is null, $"kill {kill}: {problem}");

@@ -9,18 +9,18 @@ namespace Quilt.Tests.Storage;
 /// </summary>
 internal sealed class StoreFixture : IDisposable
 {
-    readonly IPreferenceStore previousStore = Engine.Platform.Preferences;
-    readonly IDataFolder previousFolder = Engine.Platform.DataFolder;
-    readonly IDevice previousDevice = Engine.Platform.Device;
+    readonly IPreferenceStore previousStore = EnginePlatform.Preferences;
+    readonly IDataFolder previousFolder = EnginePlatform.DataFolder;
+    readonly IDevice previousDevice = EnginePlatform.Device;
 
     public StoreFixture(string deviceId = "")
     {
         Folder = new FileDataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quilt-store-" + Guid.NewGuid().ToString("N")));
         Device = new TestDevice { DeviceId = deviceId };
         Store = new FilePreferenceStore(StorePath);
-        Engine.Platform.Preferences = Store;
-        Engine.Platform.DataFolder = Folder;
-        Engine.Platform.Device = Device;
+        EnginePlatform.Preferences = Store;
+        EnginePlatform.DataFolder = Folder;
+        EnginePlatform.Device = Device;
         Log.ClearRecent();
     }
 
@@ -37,15 +37,15 @@ internal sealed class StoreFixture : IDisposable
     {
         Store.Flush();
         Store = new FilePreferenceStore(StorePath);
-        Engine.Platform.Preferences = Store;
+        EnginePlatform.Preferences = Store;
         return Store;
     }
 
     public void Dispose()
     {
-        Engine.Platform.Preferences = previousStore;
-        Engine.Platform.DataFolder = previousFolder;
-        Engine.Platform.Device = previousDevice;
+        EnginePlatform.Preferences = previousStore;
+        EnginePlatform.DataFolder = previousFolder;
+        EnginePlatform.Device = previousDevice;
         try { Directory.Delete(Folder.Root, recursive: true); }
         catch (IOException) { }
     }

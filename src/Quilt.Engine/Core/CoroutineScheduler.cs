@@ -35,6 +35,20 @@ internal sealed class CoroutineScheduler
             if (co.wait == Coroutine.WaitKind.None && co.waitingFor != null) ready = co.waitingFor.IsDone;
             if (ready) Step(co);
         }
+        // A task waiting on one that ended in this pass goes on in this frame, as a nested iterator would.
+        bool progressed = true;
+        while (progressed)
+        {
+            progressed = false;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var co = running[i];
+                if (co.IsDone || co.yieldFrame >= frame || co.waitingFor is not { IsDone: true }) continue;
+                Step(co);
+                progressed = true;
+            }
+        }
+        snapshot.Clear();
         Compact();
     }
 
@@ -45,6 +59,7 @@ internal sealed class CoroutineScheduler
         snapshot.AddRange(running);
         foreach (var co in snapshot)
             if (!co.IsDone && co.wait == Coroutine.WaitKind.EndOfFrame && co.yieldFrame <= frame) Step(co);
+        snapshot.Clear();
         Compact();
     }
 

@@ -1,5 +1,9 @@
 using Quilt.Engine;
+using Quilt.Engine.Services;
 using Quilt.Game;
+using Quilt.Model;
+using Quilt.Online;
+using Quilt.Platform;
 using Quilt.UI;
 
 namespace Quilt.Scenes;
@@ -19,10 +23,36 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(options);
         ActionController.ClearAll();
         Dialog.ResetOpenList();
-        MainScreen.SelectedMode = Model.GameModeType.Campaign;
+        MainScreen.SelectedMode = GameModeType.Campaign;
+        // A host without game services still signs the player in, as the local user.
+        if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
+            Engine.Platform.GameServices = new LocalGameServices();
         Localization.SetLanguage(Localization.FromSystemLocale(Engine.Platform.Device.SystemLanguage));
+        if (options.CommandLine.LevelsPath is { } levelsPath) playLevelsFile(levelsPath);
+
         SceneManager.Register(StartupScene.Name, scene => StartupScene.Build(scene, options));
         SceneManager.Register(MainScene.Name, scene => MainScene.Build(scene, options));
         SceneManager.LoadScene(StartupScene.Name);
+    }
+
+    // A levels file given on the command line replaces the built-in list for this run; it is checked
+    // like a download and never cached.
+    static void playLevelsFile(string path)
+    {
+        try
+        {
+            var levels = DownloadedData.ReadLevels(File.ReadAllText(path), out var problem);
+            if (levels is null)
+            {
+                Log.Warning("Levels file refused, playing the built-in levels: " + problem);
+                return;
+            }
+            LevelsStorage.Levels = levels;
+            Log.Info("Playing the levels of " + Path.GetFileName(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception("Levels file unreadable, playing the built-in levels: ", ex);
+        }
     }
 }

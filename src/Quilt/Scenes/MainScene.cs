@@ -73,5 +73,7 @@ public static class MainScene
         var controller = new GameObject("ScreenController").AddComponent<ScreenController>();
         controller.m_Screens.AddRange(screens);
         controller.m_Transition = transition;
+        if (options.CommandLine.Level is { } level)
+            new GameObject("OpenLevelAtStart").AddComponent<OpenLevelAtStart>().Level = level;
     }
 }

@@ -2,6 +2,7 @@ using Quilt.Engine;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Input;
 using Quilt.Platform;
+using Quilt.UI.Art;
 using Raylib_cs;
 
 namespace Quilt.Desktop;
@@ -37,7 +38,11 @@ internal sealed class DesktopHost : IDisposable
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(hz >= 30 ? hz : 60);
         }
+        SetIcon();
+        // The font's tall accented capitals make Raylib warn about their size; nothing is wrong.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         fonts = FontSet.Load();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         renderer = new RaylibRenderer(textures, fonts);
         Audio = new RaylibAudio();
         Text = new RaylibTextMeasurer(fonts);
@@ -76,6 +81,13 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
         }
         loop.Shutdown();
+    }
+
+    static unsafe void SetIcon()
+    {
+        var icon = GameArt.WindowIcon;
+        fixed (byte* data = icon.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>Saves the frame drawn so far as a PNG (read back before the buffers swap).</summary>

@@ -126,7 +126,10 @@ public class Dialog : Component
         activeDialogs.Clear();
     }
 
-    /// <summary>The back key over open dialogs: each open one gets <see cref="OnBackKey"/> once.</summary>
+    /// <summary>
+    /// The back key over open dialogs: each open one gets <see cref="OnBackKey"/> once; dialogs it
+    /// opens meanwhile stay open. A dialog that closed leaves no entry behind, even if it was opened twice.
+    /// </summary>
     public static void BackKey()
     {
         var open = activeDialogs.Distinct().ToArray();
@@ -135,6 +138,7 @@ public class Dialog : Component
             if (!dialog.IsOpened || dialog.IsDestroyed) continue;
             dialog.OnBackKey();
         }
+        activeDialogs.RemoveAll(static d => !d.IsOpened || d.IsDestroyed);
     }
 
     protected override void OnDestroy()

@@ -19,21 +19,24 @@ public sealed class PopUpTextItem : Component
     protected override void OnEnable()
     {
         if (m_text != null) m_text.GameObject.SetActive(false);
-        if (!hooked && m_animator != null)
+    }
+
+    // Hooked on first use: a copy's fields are set only after its components were added.
+    void hook()
+    {
+        if (hooked || m_animator == null) return;
+        hooked = true;
+        m_animator.ClipEnded += clip =>
         {
-            hooked = true;
-            m_animator.ClipEnded += clip =>
-            {
-                if (clip == "Show") EndShow();
-            };
-        }
+            if (clip == "Show") EndShow();
+        };
     }
 
     public void Show(string text, int textSize)
     {
         if (m_text == null) return;
         m_text.FontSize = textSize;
-        m_text.MinFontSize = textSize;
+        m_text.MinFontSize = textSize * 0.6f;
         m_text.GameObject.SetActive(true);
         m_text.Value = text;
         var size = Engine.Platform.Text.Measure(text, textSize);
@@ -41,6 +44,7 @@ public sealed class PopUpTextItem : Component
         var box = new Vector2(MathF.Min(size.X + textSize * 1.2f, 1040f), textSize * 1.55f);
         if (rect != null) rect.SizeDelta = box;
         if (m_Back != null) m_Back.GameObject.GetComponent<Image>()!.SliceScale = box.Y / 128f;
+        hook();
         if (m_animator != null && m_animator.HasClip("Show")) m_animator.SetTrigger("Show");
         else EndShow();
     }

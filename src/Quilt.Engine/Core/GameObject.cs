@@ -5,6 +5,9 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new(4);
     internal bool pendingDestroy, dying;
+
+    /// <summary>Made while a scene is being built: no lifecycle calls until the whole scene exists.</summary>
+    internal bool sceneWakePending = Runtime.BuildingScene;
     readonly int generation = Runtime.Generation;
     bool destroyed;
 

@@ -23,6 +23,9 @@ internal static class Runtime
 
     internal static Scene SceneForNewObjects => ActiveScene;
 
+    /// <summary>Objects made while a scene is built wait for the whole scene before they wake.</summary>
+    internal static bool BuildingScene => buildingScene;
+
     internal static void Reset()
     {
         Scheduler.Clear();
@@ -43,13 +46,13 @@ internal static class Runtime
     internal static void AwakenAdded(Component c)
     {
         if (c is not Transform) Behaviours.Add(c);
-        if (buildingScene) return;
+        if (c.GameObject.sceneWakePending) return;
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
     static void Activate(Component c)
     {
-        if (c.destroyed || buildingScene || !c.GameObject.ActiveInHierarchy) return;
+        if (c.destroyed || c.GameObject.sceneWakePending || !c.GameObject.ActiveInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;
@@ -60,7 +63,7 @@ internal static class Runtime
 
     internal static void TryEnable(Component c)
     {
-        if (c.destroyed || buildingScene || c.enabledActive || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
+        if (c.destroyed || c.GameObject.sceneWakePending || c.enabledActive || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
         if (!c.awoken)
         {
             c.awoken = true;
@@ -86,7 +89,7 @@ internal static class Runtime
 
     internal static void PropagateActive(GameObject go, bool active)
     {
-        if (go.IsDestroyed || buildingScene) return;
+        if (go.IsDestroyed || go.sceneWakePending) return;
         if (active && !go.ActiveInHierarchy) return;
         for (int i = 0; i < go.components.Count; i++)
         {
@@ -137,6 +140,8 @@ internal static class Runtime
         {
             buildingScene = false;
         }
+        int built = Objects.Count;
+        for (int i = first; i < built; i++) Objects[i].sceneWakePending = false;
         for (int i = first; i < Objects.Count; i++)
         {
             var go = Objects[i];

@@ -87,4 +87,26 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Contains("1:Made.Awake", EngineProbe.Journal);
         Assert.Contains(Log.Recent, l => l.Contains("Scene Broken failed to build", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_kept_object_touched_while_the_next_scene_builds_reacts_as_usual()
+    {
+        var kept = EngineProbe.Make("Kept");
+        GameObject.DontDestroyOnLoad(kept.GameObject);
+        kept.GameObject.SetActive(false);
+        var keptHost = new GameObject("KeptHost");
+        GameObject.DontDestroyOnLoad(keptHost);
+        host.RunFrames(1);
+        EngineProbe.Journal.Clear();
+        SceneManager.Register("Next", _ =>
+        {
+            kept.GameObject.SetActive(true);
+            keptHost.AddComponent<EngineProbe>();
+            EngineProbe.Make("New");
+        });
+        SceneManager.LoadScene("Next");
+        host.RunFrames(1);
+        Assert.Equal("2:Kept.OnEnable 2:KeptHost.Awake 2:KeptHost.OnEnable 2:New.Awake 2:New.OnEnable "
+                     + "2:Kept.Start 2:KeptHost.Start 2:New.Start 2:Kept.Update 2:KeptHost.Update 2:New.Update", EngineProbe.Text);
+    }
 }

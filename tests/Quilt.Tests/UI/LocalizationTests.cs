@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 using Quilt.Engine;
 using Quilt.Engine.Services;
 using Quilt.UI;
-using EnginePlatform = Quilt.Engine.Platform;
 
 namespace Quilt.Tests.UI;
 

@@ -19,6 +19,10 @@ public sealed class InputField : Component, IUiPointerHandler
 
     public event Action<string>? OnEndEdit;
 
+    string? shownText, shownPlaceholder;
+    Text? shownLabel;
+    bool shownCaret, shownFocused;
+
     bool IUiPointerHandler.AcceptsPointer => true;
 
     protected internal override void Start() => Label ??= GameObject.GetComponentInChildren<Text>();
@@ -35,7 +39,16 @@ public sealed class InputField : Component, IUiPointerHandler
         if (Label != null)
         {
             bool caret = IsFocused && (int)(Time.RealtimeSinceStartup * 2) % 2 == 0;
-            Label.Value = Text.Length == 0 && !IsFocused ? Placeholder : Text + (caret ? "|" : "");
+            // Only build the shown string when something changed: no garbage every frame.
+            if (Label != shownLabel || !ReferenceEquals(Text, shownText) || !ReferenceEquals(Placeholder, shownPlaceholder) || caret != shownCaret || IsFocused != shownFocused)
+            {
+                shownLabel = Label;
+                shownText = Text;
+                shownPlaceholder = Placeholder;
+                shownCaret = caret;
+                shownFocused = IsFocused;
+                Label.Value = Text.Length == 0 && !IsFocused ? Placeholder : caret ? Text + "|" : Text;
+            }
         }
     }
 

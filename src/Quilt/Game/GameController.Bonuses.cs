@@ -171,10 +171,9 @@ public partial class GameController
         field.ShowBlocksDestroyers();
         foreach (var destroyer in field.BlockDestroyers)
         {
-            if (destroyer.Collider is { } box && destroyer.Block is { } block)
-            {
-                box.Size = block.SpriteSize;
-            }
+            if (destroyer.Block is not { } block) continue;
+            if (destroyer.Collider is { } box) box.Size = block.SpriteSize;
+            if (destroyer.Renderer is { } ring) ring.Size = block.SpriteSize * 1.15f;
         }
 
         if (CurrentFigure is { } figure) figure.CanMove = false;

@@ -36,7 +36,7 @@ public partial class GameController
 
         if (afterRestart)
         {
-            ActionController.PlaceFigureAfterRestart.Raise(GameHooks.SelectedMode(), n);
+            ActionController.PlaceFigureAfterRestart.Raise(UI.MainScreen.SelectedMode, n);
             afterRestart = false;
         }
 
@@ -184,7 +184,7 @@ public partial class GameController
         if (best < Progress)
         {
             PlayerDataStorage.SetMaxLevelProgress(n, Progress);
-            PlayerDataStorage.SetNeedToSendRecord((int)GameHooks.SelectedMode(), true);
+            PlayerDataStorage.SetNeedToSendRecord((int)UI.MainScreen.SelectedMode, true);
             best = Progress;
         }
 

@@ -88,8 +88,14 @@ public partial class GameController : Component
     protected virtual void enableStep()
     {
         Instance = this;
+        if (m_Field is null)
+        {
+            Log.Warning("Game controller shown without a board");
+            return;
+        }
+
         BlockDestroyer.BlockRemoved += blockRemoved;
-        ActionController.GameModeStart.Raise(GameHooks.SelectedMode());
+        ActionController.GameModeStart.Raise(UI.MainScreen.SelectedMode);
         if (PlayerDataStorage.CurrentLevelNumber > 1 && PlayerDataStorage.GetMaxLevelProgress(1) == 0)
         {
             StartCoroutine(UpdateScorePoints());
@@ -113,6 +119,13 @@ public partial class GameController : Component
         }
     }
 
+    /// <summary>Becomes the controller in play (for a derived enable step): the instance, and the lightning's taps on blocks.</summary>
+    protected void takeOver()
+    {
+        Instance = this;
+        BlockDestroyer.BlockRemoved += blockRemoved;
+    }
+
     /// <summary>Each time the play screen is left: store the time spent and clear the board.</summary>
     protected virtual void disableStep()
     {
@@ -130,7 +143,7 @@ public partial class GameController : Component
         }
 
         PlayerDataStorage.SetLevelTime(Level.Number, LevelSeconds);
-        var mode = GameHooks.SelectedMode();
+        var mode = UI.MainScreen.SelectedMode;
         if (mode != GameModeType.Campaign)
         {
             ActionController.GameModeDone.Raise(mode, Progress.ToString(CultureInfo.InvariantCulture));
@@ -145,7 +158,7 @@ public partial class GameController : Component
     /// </summary>
     protected virtual IEnumerator UpdateScorePoints()
     {
-        var mode = (int)GameHooks.SelectedMode();
+        var mode = (int)UI.MainScreen.SelectedMode;
         for (var n = 1; n < PlayerDataStorage.CurrentLevelNumber; n++)
         {
             if (LevelsStorage.GetLevel(n) is not { } level)

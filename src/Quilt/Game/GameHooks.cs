@@ -1,17 +1,12 @@
-using Quilt.Model;
-
 namespace Quilt.Game;
 
 /// <summary>
-/// Where play reaches parts of the game that are set up elsewhere: the mode chosen on the main
-/// screen, the tutorials, the daily reward and the ads. Each starts with a stand-in that keeps play
-/// going without them: the campaign, tutorial levels played as usual levels, no reward, no ads.
+/// Where play reaches parts of the game that are set up elsewhere: the tutorials, the daily reward
+/// and the ads. Each starts with a stand-in that keeps play going without them: tutorial levels
+/// play as usual levels, no reward is offered, no ad is ever loaded.
 /// </summary>
 public static class GameHooks
 {
-    /// <summary>The mode the player last started from the main screen.</summary>
-    public static Func<GameModeType> SelectedMode { get; set; } = static () => GameModeType.Campaign;
-
     /// <summary>The tutorials of the scene, when it has them.</summary>
     public static ITutorialController? Tutorial { get; set; }
 
@@ -23,7 +18,6 @@ public static class GameHooks
     /// <summary>Puts every hook back to its stand-in (a new session, tests).</summary>
     public static void Reset()
     {
-        SelectedMode = static () => GameModeType.Campaign;
         Tutorial = null;
         CheckDailyReward = static () => { };
         Ads = NoPlayAds.Instance;

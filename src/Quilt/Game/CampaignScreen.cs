@@ -1,0 +1,34 @@
+using System.Globalization;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.UI;
+
+namespace Quilt.Game;
+
+/// <summary>The campaign's play screen: the play screen with the level number and the progress bar.</summary>
+public sealed class CampaignScreen : PlayScreen
+{
+    public Text? m_Level;
+    public ProgressBar? m_ProgressBar;
+
+    protected override void onLevelLoaded(Level level)
+    {
+        base.onLevelLoaded(level);
+        if (m_Level is not null)
+        {
+            m_Level.Value = level.Number.ToString(CultureInfo.InvariantCulture);
+            m_Level.GameObject.SetActive(true);
+        }
+
+        m_ProgressBar?.GameObject.SetActive(true);
+    }
+
+    protected override void onProgressChanged(int progress, float progressPercent)
+    {
+        base.onProgressChanged(progress, progressPercent);
+        m_ProgressBar?.ChangeProgress(progressPercent);
+    }
+
+    /// <summary>Back to the level list.</summary>
+    public override void Return() => ScreenController.Instance?.LoadScreen(ScreenController.LevelsScreenName, false, true);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.UI;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Game;
+
+/// <summary>
+/// Makes the campaign play screen on a full-screen panel: the play screen, the level number and the
+/// progress bar, and the campaign controller, which shows the level each time the panel is shown.
+/// </summary>
+public static class CampaignScreenBuilder
+{
+    const float BarWidth = 620f;
+
+    /// <param name="board">The world board to play on; the scene's own (or a new one) when none is given.</param>
+    public static CampaignScreen Build(Transform panel, PlayBoard? board = null)
+    {
+        board ??= PlayBoard.FindOrCreate();
+        // Adding the controller to a shown panel would show a level before it has its board.
+        var shown = panel.GameObject.ActiveSelf;
+        if (shown) panel.GameObject.SetActive(false);
+
+        var screen = PlayScreenBuilder.Build<CampaignScreen>(panel, ScreenController.CampaignScreenName, board);
+        screen.m_ProgressBar = buildProgressBar(panel);
+        screen.m_Level = buildLevelBadge(panel);
+        var controller = panel.GameObject.AddComponent<GameController>();
+        controller.m_Field = board.Field;
+        controller.m_Camera = board.Camera;
+
+        if (shown) panel.GameObject.SetActive(true);
+        return screen;
+    }
+
+    static ProgressBar buildProgressBar(Transform panel)
+    {
+        var go = new GameObject("ProgressBar", panel);
+        go.AddComponent<RectTransform>().Set(Ui.Top, new Vector2(50f, -272f), new Vector2(BarWidth, 44f), new Vector2(0.5f, 0.5f));
+        var bar = go.AddComponent<ProgressBar>();
+        var back = Ui.Panel(go.Transform, "Back", Color.White, ArtSprites.Of(GameArt.ProgressBack, "ui/progress/back", GameArt.ProgressBorder));
+        back.RaycastTarget = false;
+
+        var fill = Ui.Panel(go.Transform, "Fill", Color.White, ArtSprites.Of(GameArt.ProgressFill, "ui/progress/fill", GameArt.ProgressBorder));
+        fill.RaycastTarget = false;
+        var fillRect = Ui.Rect(fill).Set(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), new Vector2(0f, 0.5f));
+
+        // Three corners on a line: two equal segments.
+        for (var i = 0; i < 3; i++)
+        {
+            var corner = new GameObject("Corner" + i, go.Transform).AddComponent<RectTransform>();
+            corner.Set(new Vector2(0f, 0.5f), new Vector2(22f + (BarWidth - 44f) * i / 2f, 0f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+            bar.m_Points.Add(corner);
+        }
+
+        var marker = Ui.Icon(go.Transform, "Marker", ArtSprites.Of(GameArt.ProgressMarker, "ui/progress/marker"), Color.White);
+        var markerRect = Ui.Rect(marker).Set(new Vector2(0f, 0.5f), bar.m_Points[0].AnchoredPosition, new Vector2(72f, 72f), new Vector2(0.5f, 0.5f));
+        bar.m_Indicator = markerRect;
+        bar.m_FillRect = fillRect;
+        bar.Init();
+        return bar;
+    }
+
+    static Text buildLevelBadge(Transform panel)
+    {
+        var badge = Ui.Panel(panel, "LevelBadge", UiColors.Primary, UiSprites.Circle);
+        badge.RaycastTarget = false;
+        badge.At(Ui.Top, new Vector2(-330f, -272f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
+        var label = Ui.Label(badge.Transform, "Level", "", 56f, UiColors.OnColour, bold: true);
+        label.Fill(10f, 10f, 10f, 10f);
+        label.GameObject.SetActive(false);
+        return label;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quilt.Board;
+using Quilt.Engine;
+using Quilt.Engine.Animation;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.Model;
+using Quilt.Online;
+using Quilt.Storage;
+using Quilt.UI;
+
+namespace Quilt.Game;
+
+/// <summary>
+/// The panel shown while a level is played (the survival screen, and the base of the campaign
+/// screen): points, best score, the three bonus buttons, menu and restart, and a turning arrow by
+/// the piece when it may turn. It draws only what the controller announces on the event hub.
+/// </summary>
+public class PlayScreen : GameScreen
+{
+    public Camera? m_Camera;
+    public Text? m_MaxProgress;
+    public Text? m_Progress;
+    public RectTransform? m_FigureRect;
+    public GameObject? m_TurnIndicator;
+    public Button? m_Menu;
+    public Image? m_LeftBonusesBack;
+    public Image? m_RightBonusesBack;
+    public BonusButton? LightningBonus;
+    public BonusButton? UndoBonus;
+    public BonusButton? BasketBonus;
+
+    /// <summary>The endless turn of the arrow; made each time the screen is shown.</summary>
+    protected RotationTween? rotateArrowAnimation;
+
+    int shownProgress = int.MinValue;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ActionController.LevelLoaded.Attach(onLevelLoaded);
+        ActionController.ProgressChanged.Attach(onProgressChanged);
+        ActionController.CreateFigure.Attach(showTurnIndicator);
+        ActionController.PlaceFigureToField.Attach(onFigurePlaced);
+        ActionController.BonusStateChanged.Attach(redrawBonus);
+        ActionController.StartTutorial.Attach(startTutorial);
+        ActionController.StartBonusTutorial.Attach(startBonusTutorial);
+        ActionController.StopTutorial.Attach(stopTutorial);
+        m_TurnIndicator?.SetActive(false);
+        if (m_TurnIndicator is not null)
+        {
+            rotateArrowAnimation = m_TurnIndicator.GetComponent<RotationTween>() ?? m_TurnIndicator.AddComponent<RotationTween>();
+            rotateArrowAnimation.DegreesPerLoop = -360f;
+            rotateArrowAnimation.LoopSeconds = 7f;
+            rotateArrowAnimation.Playing = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        ActionController.LevelLoaded.Detach(onLevelLoaded);
+        ActionController.ProgressChanged.Detach(onProgressChanged);
+        ActionController.CreateFigure.Detach(showTurnIndicator);
+        ActionController.PlaceFigureToField.Detach(onFigurePlaced);
+        ActionController.BonusStateChanged.Detach(redrawBonus);
+        ActionController.StartTutorial.Detach(startTutorial);
+        ActionController.StartBonusTutorial.Detach(startBonusTutorial);
+        ActionController.StopTutorial.Detach(stopTutorial);
+        m_TurnIndicator?.SetActive(false);
+        if (rotateArrowAnimation is not null) rotateArrowAnimation.Playing = false;
+        rotateArrowAnimation = null;
+    }
+
+    /// <summary>Whether the turning arrow shows now.</summary>
+    public bool IsTurnIndicatorShown => m_TurnIndicator is { ActiveSelf: true } && rotateArrowAnimation is { Playing: true };
+
+    protected virtual void onLevelLoaded(Level level)
+    {
+        if (m_Menu is not null) m_Menu.Interactable = true;
+        hideTurnIndicator();
+        var best = PlayerDataStorage.GetMaxLevelProgress(level.Number);
+        if (m_MaxProgress is null) return;
+        m_MaxProgress.GameObject.SetActive(best > 0);
+        if (best > 0) m_MaxProgress.Value = Localization.Get("record") + " " + best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected virtual void onProgressChanged(int progress, float progressPercent)
+    {
+        if (m_Progress is null || progress == shownProgress) return;
+        shownProgress = progress;
+        m_Progress.Value = progress.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void showTurnIndicator(Figure figure) => StartCoroutine(turnIndicatorNextFrame(figure));
+
+    IEnumerator turnIndicatorNextFrame(Figure figure)
+    {
+        yield return null;
+        if (figure.IsDestroyed || !figure.GameObject.ActiveInHierarchy) yield break;
+        var camera = m_Camera ?? Camera.Main;
+        if (camera is not null && m_FigureRect is not null)
+        {
+            var screen = camera.WorldToScreen(figure.Center.Position);
+            m_FigureRect.AnchorMin = m_FigureRect.AnchorMax = new Vector2(0f, 1f);
+            m_FigureRect.AnchoredPosition = new Vector2(screen.X, -screen.Y);
+            placeArrow(figure, camera);
+            if (m_LeftBonusesBack?.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } row)
+            {
+                row.AnchorMin = new Vector2(row.AnchorMin.X, 1f);
+                row.AnchorMax = new Vector2(row.AnchorMax.X, 1f);
+                row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -screen.Y);
+            }
+        }
+
+        if (figure.CanRotate)
+        {
+            m_TurnIndicator?.SetActive(true);
+            if (rotateArrowAnimation is not null) rotateArrowAnimation.Playing = true;
+        }
+        else
+        {
+            hideTurnIndicator();
+        }
+    }
+
+    // The arrow sits just below the piece, whatever its size.
+    void placeArrow(Figure figure, Camera camera)
+    {
+        if (m_TurnIndicator?.GetComponent<RectTransform>() is not { } arrow) return;
+        var halfHeight = figure.Size.Y / 2f * camera.PixelsPerUnit;
+        arrow.AnchoredPosition = new Vector2(0f, -halfHeight - arrow.SizeDelta.Y * 0.6f);
+    }
+
+    void onFigurePlaced(Figure figure) => hideTurnIndicator();
+
+    void hideTurnIndicator()
+    {
+        m_TurnIndicator?.SetActive(false);
+        if (rotateArrowAnimation is not null) rotateArrowAnimation.Playing = false;
+    }
+
+    void redrawBonus(BonusType type, bool isActive, bool isInteractable, bool isActivated)
+    {
+        var button = type switch
+        {
+            BonusType.Lightning => LightningBonus,
+            BonusType.Undo => UndoBonus,
+            BonusType.Basket => BasketBonus,
+            _ => null,
+        };
+        button?.Redraw(isActive, isInteractable, isActivated, GameController.BonusCount(type));
+    }
+
+    void startTutorial()
+    {
+        if (m_Menu is not null) m_Menu.Interactable = false;
+    }
+
+    void startBonusTutorial(BonusType type)
+    {
+        setButtonsState(false);
+        var (back, button) = type switch
+        {
+            BonusType.Basket => (m_LeftBonusesBack, BasketBonus),
+            BonusType.Undo => (m_RightBonusesBack, UndoBonus),
+            BonusType.Lightning => (m_RightBonusesBack, LightningBonus),
+            _ => (null, null),
+        };
+        back?.GameObject.SetActive(true);
+        button?.GameObject.SetActive(true);
+    }
+
+    void stopTutorial() => setButtonsState(true);
+
+    /// <summary>Shows or hides both bonus groups; the menu button follows.</summary>
+    public void setButtonsState(bool isVisible)
+    {
+        m_LeftBonusesBack?.GameObject.SetActive(isVisible);
+        m_RightBonusesBack?.GameObject.SetActive(isVisible);
+        LightningBonus?.GameObject.SetActive(isVisible);
+        UndoBonus?.GameObject.SetActive(isVisible);
+        BasketBonus?.GameObject.SetActive(isVisible);
+        if (m_Menu is not null) m_Menu.Interactable = isVisible;
+    }
+
+    /// <summary>The leave button.</summary>
+    public void Menu()
+    {
+        if (m_Menu is not null) m_Menu.Interactable = false;
+        Return();
+        if (DataLoader.Instance is { IsDebugBuild: true }) return;
+        var ads = GameHooks.Ads;
+        if (ads.IsNeedToShowCrossPromo()) ads.ShowCrossPromoAds();
+        else ads.ShowInterstitialAd();
+    }
+
+    /// <summary>The restart button: after a video or an interstitial when one is loaded, else at once.</summary>
+    public void RestartLevel()
+    {
+        ActionController.LevelRestartClick.Raise(MainScreen.SelectedMode, 0);
+        var ads = GameHooks.Ads;
+        if (ads.IsRewardedVideoLoad())
+        {
+            ads.Action_VideoIsRewarded.Attach(restartStep);
+            ads.Action_VideoIsClosed.Attach(declineStep);
+            ads.RewardedShow();
+            ActionController.ShowRewarded.Raise("RestartAD");
+        }
+        else if (ads.IsInterstitialLoad())
+        {
+            ads.Action_VideoIsRewarded.Attach(restartStep);
+            ads.InterstitialRewardedShow();
+            ActionController.ShowRewarded.Raise("RestartAD");
+        }
+        else
+        {
+            restartStep();
+        }
+    }
+
+    void restartStep()
+    {
+        ActionController.LevelRestart.Raise(MainScreen.SelectedMode, 0);
+        PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;
+        GameController.Instance?.RestartLevel();
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartStep);
+    }
+
+    void declineStep()
+    {
+        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartStep);
+        GameHooks.Ads.Action_VideoIsClosed.Detach(declineStep);
+    }
+}

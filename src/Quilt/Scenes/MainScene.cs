@@ -1,8 +1,10 @@
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game;
 using Quilt.Model;
 using Quilt.UI;
+using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
 namespace Quilt.Scenes;
@@ -19,9 +21,6 @@ public static class MainScene
     /// <summary>Builders run after the standard objects, in the order they were added.</summary>
     public static List<Action<MainSceneParts>> Extensions { get; } = new();
 
-    /// <summary>Builds the campaign play screen; none: a placeholder until the play screen exists.</summary>
-    public static Func<MainSceneParts, GameScreen>? CampaignScreen { get; set; }
-
     public static void Build(Scene scene, BootOptions options)
     {
         var cameraObject = new GameObject("Main Camera");
@@ -35,11 +34,14 @@ public static class MainScene
         var transitionCanvas = Ui.Canvas("Transition", 30);
 
         var screens = new List<GameScreen>();
-        var parts = new MainSceneParts(options, camera, screensCanvas.Transform, dialogsCanvas.Transform, screens);
+        var board = PlayBoard.Create(AtlasBoardArt.Instance, camera);
+        var parts = new MainSceneParts(options, camera, screensCanvas.Transform, dialogsCanvas.Transform, screens, board);
         screens.Add(MainScreenTemplate.Build(screensCanvas.Transform));
         screens.Add(LevelsScreenTemplate.Build(screensCanvas.Transform));
-        screens.Add(CampaignScreen?.Invoke(parts)
-            ?? PlaceholderScreen.Build<CampaignPlaceholder>(screensCanvas.Transform, ScreenController.CampaignScreenName, "modeCampaign"));
+        // Hidden while built: its controller shows a level as soon as the panel is shown.
+        var campaign = Ui.Node(screensCanvas.Transform, ScreenController.CampaignScreenName);
+        campaign.GameObject.SetActive(false);
+        screens.Add(CampaignScreenBuilder.Build(campaign.Transform, board));
         screens.Add(PlaceholderScreen.Build<SurvivalScreen>(screensCanvas.Transform, ScreenController.SurvivalScreenName, "modeSurvival"));
 
         var d = dialogsCanvas.Transform;
@@ -70,6 +72,9 @@ public static class MainScene
             }
         }
 
+        // Every screen waits hidden for the controller: a play screen shown while the scene wakes
+        // would start its level before the controller has chosen the first screen.
+        foreach (var screen in screens) screen.GameObject.SetActive(false);
         var controller = new GameObject("ScreenController").AddComponent<ScreenController>();
         controller.m_Screens.AddRange(screens);
         controller.m_Transition = transition;

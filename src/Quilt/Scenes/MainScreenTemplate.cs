@@ -46,7 +46,7 @@ public static class MainScreenTemplate
         Ui.Panel(parent, "Background", UiColors.Page).RaycastTarget = false;
         (ArtShape Shape, int Number, Vector2 Anchor, Vector2 Position, float Size, float Turn)[] patches =
         [
-            (ArtShape.Hexagon, 4, new Vector2(0, 1), new Vector2(40, -70), 260, 10),
+            (ArtShape.Hexagon, 4, new Vector2(0, 0.62f), new Vector2(-20, 0), 240, 10),
             (ArtShape.Square, 2, new Vector2(1, 1), new Vector2(20, -560), 220, -12),
             (ArtShape.Circle, 6, new Vector2(0, 0), new Vector2(30, 120), 240, 0),
             (ArtShape.Hexagon, 8, new Vector2(1, 0), new Vector2(-30, 250), 280, 20),

@@ -66,9 +66,17 @@ sealed class GameApp : IDisposable
 
     public void Advance(float seconds) => RunUntil(() => false, seconds);
 
-    /// <summary>The active button on an object of that name (the first one found).</summary>
-    public Button? FindButton(string objectName) =>
-        GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == objectName && b.IsActiveAndEnabled);
+    /// <summary>The active button on an object of that name: in the dialog opened last first, then anywhere.</summary>
+    public Button? FindButton(string objectName)
+    {
+        for (int i = Dialog.ActiveDialogs.Count - 1; i >= 0; i--)
+        {
+            var inDialog = Dialog.ActiveDialogs[i].GameObject.GetComponentsInChildren<Button>()
+                .FirstOrDefault(b => b.GameObject.Name == objectName && b.IsActiveAndEnabled);
+            if (inDialog != null) return inDialog;
+        }
+        return GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == objectName && b.IsActiveAndEnabled);
+    }
 
     /// <summary>Clicks the middle of the named button where it was last drawn, through the host's pointer.</summary>
     public void Click(string objectName)

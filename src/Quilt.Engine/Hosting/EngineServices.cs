@@ -2,13 +2,16 @@ using Quilt.Engine.Services;
 
 namespace Quilt.Engine.Hosting;
 
-/// <summary>The services a host hands the engine; anything not given does nothing.</summary>
+/// <summary>
+/// The services a host hands the engine; anything not given does nothing. The stateful defaults (an
+/// in-memory store, an offline web client) are new for every instance, so one test's data never leaks into the next.
+/// </summary>
 public sealed class EngineServices
 {
-    public IPreferenceStore Preferences { get; init; } = NullServices.Preferences;
+    public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
     public IDataFolder DataFolder { get; init; } = NullServices.DataFolder;
     public IResources Resources { get; init; } = NullServices.Resources;
-    public IWebClient Web { get; init; } = NullServices.Web;
+    public IWebClient Web { get; init; } = NullServices.NewOfflineWeb();
     public IGameServices GameServices { get; init; } = NullServices.GameServices;
     public IAdNetwork Ads { get; init; } = NullServices.Ads;
     public IAnalytics Analytics { get; init; } = NullServices.Analytics;

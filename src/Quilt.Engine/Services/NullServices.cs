@@ -16,6 +16,9 @@ public static class NullServices
     public static IAudioOutput Audio { get; } = new NoAudio();
     public static ITextMeasurer Text { get; } = new ApproximateText();
 
+    /// <summary>A fresh "no connection" client, so answers asked for under one host never reach the next.</summary>
+    public static IWebClient NewOfflineWeb() => new OfflineWebClient();
+
     sealed class DictionaryPreferences : IPreferenceStore
     {
         readonly Dictionary<string, string> values = new();

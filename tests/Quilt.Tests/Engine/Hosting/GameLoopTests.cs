@@ -123,4 +123,26 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(old.GameObject.IsDestroyed);
         Assert.Null(GameObject.Find("Old"));
     }
+
+    [Fact]
+    public void A_new_host_with_default_services_starts_from_an_empty_store_and_no_pending_answers()
+    {
+        bool answered = false;
+        Quilt.Engine.Platform.Preferences.SetString("progress", "12");
+        Quilt.Engine.Platform.Web.Get("", _ => answered = true);
+        using var next = new HeadlessHost();
+        next.RunFrames(1);
+        Assert.False(Quilt.Engine.Platform.Preferences.HasKey("progress"));
+        Assert.False(answered);
+    }
+
+    [Fact]
+    public void Offline_web_requests_answer_no_connection_on_the_next_frame()
+    {
+        Quilt.Engine.Services.WebResponse? answer = null;
+        Quilt.Engine.Platform.Web.Get("http://127.0.0.1:1/levels.json", r => answer = r);
+        Assert.Null(answer);
+        host.RunFrames(1);
+        Assert.False(answer!.Value.Success);
+    }
 }

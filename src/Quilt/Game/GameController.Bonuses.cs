@@ -163,7 +163,14 @@ public partial class GameController
         }
     }
 
-    void onBlockRemoved(BlockDestroyer destroyer) => StopLightningBonus();
+    void onBlockRemoved(BlockDestroyer destroyer)
+    {
+        // Only the controller in play owns the tap targets.
+        if (Instance == this && IsActiveAndEnabled)
+        {
+            StopLightningBonus();
+        }
+    }
 
     /// <summary>Tap targets over every block; the piece is held meanwhile.</summary>
     void showBlockTargets()

@@ -87,14 +87,13 @@ public partial class GameController : Component
     /// <summary>Each time the play screen is shown: take over, fill missing best scores, show the level, refresh.</summary>
     protected virtual void enableStep()
     {
-        Instance = this;
+        takeOver();
         if (m_Field is null)
         {
             Log.Warning("Game controller shown without a board");
             return;
         }
 
-        BlockDestroyer.BlockRemoved += blockRemoved;
         ActionController.GameModeStart.Raise(UI.MainScreen.SelectedMode);
         if (PlayerDataStorage.CurrentLevelNumber > 1 && PlayerDataStorage.GetMaxLevelProgress(1) == 0)
         {

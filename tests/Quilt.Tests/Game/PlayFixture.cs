@@ -24,6 +24,7 @@ sealed class PlayFixture : IDisposable
     {
         ActionController.ClearAll();
         GameHooks.Reset();
+        BlockDestroyer.BlockRemoved = static _ => { };
         GlobalSettings.ResetToDefaults();
         MainScreen.SelectedMode = GameModeType.Campaign;
         var levels = new List<Level> { level };

@@ -48,13 +48,11 @@ public static class SurvivalScreenBuilder
             list.RemoveAt(at);
         }
 
+        // Made hidden: a shown panel would start a game while the scene is still being built.
         var panel = Ui.Node(parts.Screens, ScreenController.SurvivalScreenName);
-        var screen = Build(panel.Transform, SceneBoard(parts));
+        panel.GameObject.SetActive(false);
+        var screen = Build(panel.Transform, parts.Board);
         if (at >= 0) list.Insert(at, screen);
         else list.Add(screen);
     }
-
-    /// <summary>The main scene's board, made on its camera when no play screen has made it yet.</summary>
-    public static PlayBoard SceneBoard(MainSceneParts parts) =>
-        GameObject.FindObjectOfType<Board.Field>(true) is not null ? PlayBoard.FindOrCreate() : PlayBoard.Create(UI.Art.AtlasBoardArt.Instance, parts.Camera);
 }

@@ -46,7 +46,7 @@ public static class TutorialsBuilder
         {
             if (screen is CampaignScreen campaign)
             {
-                Build(parts.Dialogs, campaign, Survival.SurvivalScreenBuilder.SceneBoard(parts));
+                Build(parts.Dialogs, campaign, parts.Board);
                 return;
             }
         }

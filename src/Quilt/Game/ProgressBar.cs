@@ -30,7 +30,8 @@ public sealed class ProgressBar : Component
 
     protected override void Awake()
     {
-        if (m_Points.Count >= 2)
+        // A bar made in code is set up by Init, perhaps before it first wakes.
+        if (!measured && m_Points.Count >= 2)
         {
             measure();
             GameObject.SetActive(false);

@@ -1,0 +1,153 @@
+using Quilt.Game;
+using Quilt.Model;
+using Quilt.Storage;
+
+namespace Quilt.Tests.Game;
+
+public class PlayScreenTests
+{
+    static PlayFixture play(Quilt.Data.Figure piece, Action? more = null) =>
+        new(PlayFixture.MakeLevel(5, "s", 20, "0000", "0100"), () =>
+        {
+            PlayFixture.Stored(5, piece, "2200", "0000")();
+            more?.Invoke();
+        });
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "Best: 1")]
+    [InlineData(250, "Best: 250")]
+    public void The_best_score_line_shows_only_a_best_above_zero(int best, string? line)
+    {
+        using var p = play(PlayFixture.MakePiece("0,0", 1), () => PlayerDataStorage.SetMaxLevelProgress(5, best));
+        var text = p.Scene.Screen.m_MaxProgress!;
+
+        Assert.Equal(line is not null, text.GameObject.ActiveSelf);
+        if (line is not null)
+        {
+            Assert.Equal(line, text.Value);
+            Assert.True(p.Host.IsTextVisible(line));
+        }
+    }
+
+    [Fact]
+    public void Points_level_number_and_progress_bar_follow_the_level()
+    {
+        using var p = play(PlayFixture.MakePiece("0,0", 2));
+        var screen = p.Scene.Screen;
+        Assert.Equal("5", screen.m_Level!.Value);
+        Assert.True(screen.m_ProgressBar!.GameObject.ActiveSelf);
+        Assert.Equal("0", screen.m_Progress!.Value);
+
+        Assert.True(p.Place(2, 0));
+        p.Settle();
+
+        Assert.Equal("7", screen.m_Progress.Value);
+        Assert.True(p.Host.IsTextVisible("7"));
+        Assert.Equal(7f / 20f, screen.m_ProgressBar.Progress);
+    }
+
+    [Theory]
+    [InlineData("0,0 1,0", true)]
+    [InlineData("0,0", false)]
+    public void The_turn_arrow_shows_by_a_piece_that_can_turn_and_goes_when_it_is_placed(string cells, bool shown)
+    {
+        using var p = play(PlayFixture.MakePiece(cells, cells.Split(' ').Select(_ => 3).ToArray()));
+        var screen = p.Scene.Screen;
+
+        Assert.Equal(shown, screen.IsTurnIndicatorShown);
+        Assert.True(p.Place(2, 1));
+        Assert.False(screen.IsTurnIndicatorShown);
+    }
+
+    [Fact]
+    public void During_a_bonus_tutorial_only_the_taught_button_shows_and_the_menu_is_inert()
+    {
+        using var p = play(PlayFixture.MakePiece("0,0", 1));
+        var screen = p.Scene.Screen;
+
+        ActionController.StartBonusTutorial.Raise(BonusType.Undo);
+
+        Assert.True(screen.UndoBonus!.GameObject.ActiveSelf);
+        Assert.True(screen.m_RightBonusesBack!.GameObject.ActiveSelf);
+        Assert.False(screen.LightningBonus!.GameObject.ActiveSelf);
+        Assert.False(screen.BasketBonus!.GameObject.ActiveSelf);
+        Assert.False(screen.m_LeftBonusesBack!.GameObject.ActiveSelf);
+        Assert.False(screen.m_Menu!.Interactable);
+
+        ActionController.StopTutorial.Raise();
+
+        Assert.True(screen.LightningBonus.GameObject.ActiveSelf && screen.BasketBonus.GameObject.ActiveSelf && screen.m_LeftBonusesBack.GameObject.ActiveSelf);
+        Assert.True(screen.m_Menu.Interactable);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_the_screen_again_and_again_leaves_one_set_of_its_handlers()
+    {
+        using var p = play(PlayFixture.MakePiece("0,0", 1));
+        var before = (ActionController.LevelLoaded.Count, ActionController.BonusStateChanged.Count, ActionController.StopTutorial.Count);
+
+        for (var i = 0; i < 3; i++)
+        {
+            p.Hide();
+            p.Show();
+        }
+
+        Assert.Equal(before, (ActionController.LevelLoaded.Count, ActionController.BonusStateChanged.Count, ActionController.StopTutorial.Count));
+        p.Hide();
+        Assert.Equal(before.Item3 - 1, ActionController.StopTutorial.Count);
+    }
+
+    [Fact]
+    public void Restart_without_an_ad_starts_the_level_afresh_at_once()
+    {
+        using var p = play(PlayFixture.MakePiece("0,0", 2));
+        Assert.True(p.Place(2, 0));
+        p.Settle();
+
+        p.Scene.Screen.RestartLevel();
+        p.Host.RunFrames(2);
+
+        Assert.Equal(new[] { "LevelRestartClick Campaign 0", "LevelRestart Campaign 0", "LevelReset 5" },
+            p.Events.Lines.Where(l => l.StartsWith("LevelRe", StringComparison.Ordinal)));
+        Assert.Equal(0, p.Controller.Progress);
+        Assert.Equal(new[] { "0000", "0100" }, p.Board);
+        Assert.False(p.Controller.HasUndoState);
+    }
+
+    [Fact]
+    public void A_declined_restart_video_never_restarts_the_level_later()
+    {
+        var ads = new FakeAds();
+        using var p = play(PlayFixture.MakePiece("0,0", 2), () => GameHooks.Ads = ads);
+        Assert.True(p.Place(2, 0));
+        p.Settle();
+
+        p.Scene.Screen.RestartLevel();
+        Assert.Equal(1, ads.VideosShown);
+        ads.Decline();
+        // A video watched later for something else.
+        ads.Reward();
+
+        Assert.Equal(7, p.Controller.Progress);
+        Assert.Equal(0, p.Events.CountStarting("LevelRestart "));
+        Assert.Equal(0, ads.Action_VideoIsRewarded.Count);
+        Assert.Equal(0, ads.Action_VideoIsClosed.Count);
+    }
+
+    [Fact]
+    public void A_restart_video_watched_to_the_end_restarts_once()
+    {
+        var ads = new FakeAds();
+        using var p = play(PlayFixture.MakePiece("0,0", 2), () => GameHooks.Ads = ads);
+        Assert.True(p.Place(2, 0));
+        p.Settle();
+
+        p.Scene.Screen.RestartLevel();
+        ads.Reward();
+        ads.Reward();
+
+        Assert.Equal(0, p.Controller.Progress);
+        Assert.Equal(1, p.Events.CountStarting("LevelRestart "));
+    }
+}

@@ -5,8 +5,6 @@ using Quilt.Engine.Graphics;
 using Quilt.Engine.Hosting;
 using Quilt.Model;
 
-// The engine, the settings and the board's buffers are process-wide statics: no two tests at once.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Quilt.Tests.Board;
 

@@ -5,7 +5,6 @@ using Quilt.Engine.Graphics;
 using Quilt.Engine.Hosting;
 using Quilt.Model;
 
-
 namespace Quilt.Tests.Board;
 
 /// <summary>A headless scene with a camera, a block pool and a field, for the board's components.</summary>

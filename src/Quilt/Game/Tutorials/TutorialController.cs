@@ -123,10 +123,11 @@ public sealed partial class TutorialController : Component, ITutorialController
         handOff();
     }
 
-    /// <summary>The gesture cannot be made: the tutorial ends and the piece is the player's again.</summary>
+    /// <summary>The gesture cannot be made: the tutorial ends, the grey cells go and the piece is the player's again.</summary>
     void endTutorial()
     {
         clear();
+        destroyFillers();
         release();
     }
 

@@ -38,31 +38,41 @@ public static class LevelEndDialogs
 
     public static NoMoreSpaceDialog NoMoreSpace(Transform parent)
     {
-        var frame = DialogFrame.Build(parent, "NoMoreSpaceDialog", 1440, "noMoreSpaceTitle");
+        var frame = DialogFrame.Build(parent, "NoMoreSpaceDialog", 1300, "noMoreSpaceTitle");
         var dialog = frame.Add<NoMoreSpaceDialog>("NoMoreSpace");
         var card = frame.Card.Transform;
+        // Top to bottom, closing up around whatever this board does not show (best score, last chance).
+        var column = card.GameObject.AddComponent<ColumnLayout>();
+        column.Padding = 34f;
+        column.Spacing = 30f;
         var stats = Stats(card, -150, 5);
         dialog.m_Points = StatRow(stats, 0, "points", out _);
         dialog.m_Goal = StatRow(stats, 1, "goal", out _);
         dialog.m_Difference = DifferenceRow(stats, 2, out dialog.m_DifferenceSign);
         dialog.m_MaxPoints = StatRow(stats, 3, "best", out dialog.m_MaxPointsTitle);
         dialog.m_Tries = StatRow(stats, 4, "tries", out _);
+        dialog.m_ShortOfGoal = Ui.Label(card, "ShortOfGoal", "", 48, UiColors.Primary, bold: true)
+            .At(Ui.Top, Vector2.Zero, new Vector2(760, 80), Ui.Top);
 
-        var lastChance = Ui.TextButton(card, "LastChance", "lastChance", ButtonStyle.Orange, dialog.ShowRewardedVideo, UiSprites.Glyph(UiIcon.Play))
-            .At(Ui.Bottom, new Vector2(0, 470), WideButton, Ui.Centre);
+        var lastChance = Ui.Node(card, "LastChanceBlock");
+        lastChance.Set(Ui.Top, Vector2.Zero, new Vector2(760, 210), Ui.Top);
+        Ui.TextButton(lastChance.Transform, "LastChance", "lastChance", ButtonStyle.Orange, dialog.ShowRewardedVideo, UiSprites.Glyph(UiIcon.Play))
+            .At(Ui.Top, Vector2.Zero, WideButton, Ui.Top);
         Ui.Local(lastChance.Transform, "Info", "lastChanceInfo", 36, UiColors.InkSoft)
-            .At(Ui.Bottom, new Vector2(0, -40), new Vector2(760, 60), Ui.Centre);
+            .At(Ui.Bottom, new Vector2(0, 0), new Vector2(760, 56), Ui.Bottom);
         dialog.m_LastChance = lastChance.GameObject;
+
         Ui.TextButton(card, "Restart", "restart", ButtonStyle.Green, dialog.Restart, UiSprites.Glyph(UiIcon.Restart))
-            .At(Ui.Bottom, new Vector2(0, 290), WideButton, Ui.Centre);
-        var row = RoundRow(card, 110, (UiIcon.Home, dialog.Home), (UiIcon.Trophy, dialog.Records), (UiIcon.Heart, dialog.Like), (UiIcon.Share, dialog.Share));
+            .At(Ui.Top, Vector2.Zero, WideButton, Ui.Top);
+        var row = RoundRow(card, 0, (UiIcon.Home, dialog.Home), (UiIcon.Trophy, dialog.Records), (UiIcon.Heart, dialog.Like), (UiIcon.Share, dialog.Share));
+        row[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Set(Ui.Top, Vector2.Zero, new Vector2(800, RoundButton.Y), Ui.Top);
         dialog.m_Records = row[1];
         return dialog;
     }
 
     public static RewardDialog Reward(Transform parent, BonusType type)
     {
-        var frame = DialogFrame.Build(parent, type + "RewardDialog", 1000, null);
+        var frame = DialogFrame.Build(parent, type + "RewardDialog", 900, null);
         var dialog = frame.Add<RewardDialog>("Reward" + type);
         dialog.m_BonusType = type;
         var card = frame.Card.Transform;
@@ -99,6 +109,9 @@ public static class LevelEndDialogs
         var panel = Ui.Panel(card, "Stats", UiColors.CardInset, UiSprites.Rounded, 0.8f);
         panel.RaycastTarget = false;
         panel.At(Ui.Top, new Vector2(0, top), new Vector2(760, rows * RowHeight + 40), new Vector2(0.5f, 1f));
+        var column = panel.GameObject.AddComponent<ColumnLayout>();
+        column.Step = RowHeight;
+        column.Padding = 20f;
         return panel.Transform;
     }
 
@@ -118,9 +131,9 @@ public static class LevelEndDialogs
     static Text DifferenceRow(Transform stats, int index, out Text? sign)
     {
         var value = StatRow(stats, index, "difference", out _);
-        value.Fill(400, 0, 0, 0);
-        var signLabel = Ui.Label(value.Transform.Parent!, "Sign", "", 58, UiColors.Positive, TextAnchor.MiddleRight, bold: true);
-        signLabel.Fill(340, 0, 280, 0);
+        // The sign's box ends where the number starts; the dialog moves it to the number's width.
+        var signLabel = Ui.Label(value.Transform, "Sign", "", 58, UiColors.Positive, TextAnchor.MiddleRight, bold: true);
+        signLabel.BestFit = false;
         sign = signLabel;
         return value;
     }

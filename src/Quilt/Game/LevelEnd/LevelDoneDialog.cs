@@ -43,9 +43,7 @@ public sealed class LevelDoneDialog : Dialog
         set(m_MaxPoints, maxProgress);
         set(m_Points, progress);
         set(m_Goal, targetPoints);
-        var (difference, sign) = LevelEndOffers.Difference(progress, targetPoints);
-        if (m_Difference != null) m_Difference.Value = difference;
-        if (m_DifferenceSign != null) m_DifferenceSign.Value = sign;
+        LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
         m_Records?.SetActive(ActionController.OpenSubmitRecordsDialog.Count > 0);
     }
 

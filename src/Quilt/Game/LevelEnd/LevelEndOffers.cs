@@ -1,6 +1,8 @@
+using Quilt.Engine.UI;
 using Quilt.Model;
 using Quilt.Online;
 using Quilt.Storage;
+using Quilt.UI.Widgets;
 
 namespace Quilt.Game.LevelEnd;
 
@@ -60,6 +62,20 @@ public static class LevelEndOffers
         if (levelCheck && !IsInterstitialLevel(PlayerDataStorage.CurrentLevelNumber, GlobalSettings.InterstitialADSLevel, GlobalSettings.InterstitialADSStep))
             return;
         ads.ShowInterstitialAd();
+    }
+
+    /// <summary>Writes the difference line and sets the sign just before the number (both right-aligned in one row).</summary>
+    public static void ShowDifference(Text? value, Text? sign, int progress, int targetPoints)
+    {
+        var (difference, mark) = Difference(progress, targetPoints);
+        if (value != null) value.Value = difference;
+        if (sign == null) return;
+        sign.Value = mark;
+        sign.Color = mark == "-" ? UiColors.Danger : UiColors.Positive;
+        if (value == null) return;
+        float width = Engine.Platform.Text.Measure(difference, value.FontSize).X;
+        var rect = sign.RectTransform;
+        rect.SetStretch(0, 0, width + 12f, 0);
     }
 
     /// <summary>The difference line of both level-end dialogs: |progress − target| and its sign.</summary>

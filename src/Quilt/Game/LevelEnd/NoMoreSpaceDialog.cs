@@ -19,6 +19,9 @@ public sealed class NoMoreSpaceDialog : Dialog
     public GameObject? m_LastChance;
     public GameObject? m_Records;
 
+    /// <summary>How far the goal was, where the last-chance button would be when there is none to offer.</summary>
+    public Text? m_ShortOfGoal;
+
     public bool IsCampaign { get; private set; } = true;
 
     protected override void Create()
@@ -39,11 +42,15 @@ public sealed class NoMoreSpaceDialog : Dialog
         set(m_Points, progress);
         set(m_Goal, targetPoints);
         set(m_Tries, tries);
-        var (difference, sign) = LevelEndOffers.Difference(progress, targetPoints);
-        if (m_Difference != null) m_Difference.Value = difference;
-        if (m_DifferenceSign != null) m_DifferenceSign.Value = sign;
+        LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
         var ads = GameHooks.Ads;
-        m_LastChance?.SetActive(isLightingActive && lastChanceTries <= 1 && (ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad()));
+        bool lastChance = isLightingActive && lastChanceTries <= 1 && (ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad());
+        m_LastChance?.SetActive(lastChance);
+        if (m_ShortOfGoal != null)
+        {
+            m_ShortOfGoal.Value = progress < targetPoints ? Localization.Plural("pointsShort", (long)targetPoints - progress) : "";
+            m_ShortOfGoal.GameObject.SetActive(!lastChance);
+        }
         m_Records?.SetActive(!isCampaign && ActionController.OpenSubmitRecordsDialog.Count > 0);
     }
 

@@ -121,6 +121,8 @@ public static class Ui
         // The art's lip takes the bottom of the button: the caption sits on the face above it.
         float lip = 12f * height / PanelArt.ButtonHeight;
         var caption = Local(button.Transform, "Caption", key, fontSize, ink, bold: true);
+        // One line that shrinks to fit: a caption wrapped onto two lines spills over the face.
+        caption.Wrap = false;
         if (icon != null)
         {
             Icon(button.Transform, "Icon", icon, ink).At(new Vector2(0, 0.5f), new Vector2(height * 0.5f, lip / 2), new Vector2(height * 0.46f, height * 0.46f), Centre);

@@ -20,7 +20,8 @@ namespace Quilt.Tests.App;
 sealed class GameApp : IDisposable
 {
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
-        MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null)
+        MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
+        CommandLineOptions? commandLine = null)
     {
         Folder = folder ?? new MemoryDataFolder();
         Store = store ?? new MemoryPreferenceStore();
@@ -39,7 +40,7 @@ sealed class GameApp : IDisposable
         Log.ClearRecent();
         Settings = new BuildSettings { LevelsServerUrl = levelsServerUrl, ConsentSwitchUrl = consentSwitchUrl, IsDebugBuild = debug };
         beforeBoot?.Invoke();
-        GameBoot.Boot(new BootOptions { Settings = Settings });
+        GameBoot.Boot(new BootOptions { Settings = Settings, CommandLine = commandLine ?? new CommandLineOptions() });
     }
 
     public HeadlessHost Host { get; }

@@ -128,7 +128,7 @@ public sealed class LevelsScreenTests : IDisposable
     [Fact]
     public void A_video_closed_without_its_reward_leaves_no_restart_behind()
     {
-        var ads = new FakeAds { RewardedReady = true };
+        var ads = new ScriptedAds { RewardedReady = true };
         GameHooks.Ads = ads;
         try
         {

@@ -3,7 +3,7 @@ using Quilt.Game;
 namespace Quilt.Tests.UI;
 
 /// <summary>An ad manager whose readiness a test sets; it counts what was asked of it.</summary>
-sealed class FakeAds : IPlayAds
+sealed class ScriptedAds : IPlayAds
 {
     public HubEvent Action_VideoIsRewarded { get; } = new(nameof(Action_VideoIsRewarded));
     public HubEvent Action_VideoIsClosed { get; } = new(nameof(Action_VideoIsClosed));

@@ -125,12 +125,12 @@ public class PlayScreen : GameScreen
         }
     }
 
-    // The arrow sits just below the piece, whatever its size.
+    // The arrow sits just below the piece however the piece is turned: below its larger side.
     void placeArrow(Figure figure, Camera camera)
     {
         if (m_TurnIndicator?.GetComponent<RectTransform>() is not { } arrow) return;
-        var halfHeight = figure.Size.Y / 2f * camera.PixelsPerUnit;
-        arrow.AnchoredPosition = new Vector2(0f, -halfHeight - arrow.SizeDelta.Y * 0.6f);
+        var reach = MathF.Max(figure.Size.X, figure.Size.Y) / 2f * camera.PixelsPerUnit;
+        arrow.AnchoredPosition = new Vector2(0f, -reach - arrow.SizeDelta.Y * 0.55f);
     }
 
     void onFigurePlaced(Figure figure) => hideTurnIndicator();

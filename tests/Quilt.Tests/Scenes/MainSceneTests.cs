@@ -51,8 +51,8 @@ public sealed class MainSceneTests : IDisposable
     public void A_first_level_given_at_start_opens_straight_away()
     {
         app = new GameApp(builtInLevels: TestLevels.Json(5), beforeBoot: GameHooks.Reset, commandLine: new CommandLineOptions { Level = 3 });
-        Assert.True(app.RunUntil(() => GameController.Instance?.Level is not null, 10f));
-        Assert.Equal(ScreenController.CampaignScreenName, app.Screen);
+        // The controller's instance of an earlier host may linger: wait for this scene's screen first.
+        Assert.True(app.RunUntil(() => app.Screen == ScreenController.CampaignScreenName && GameController.Instance?.Level is not null, 10f));
         Assert.Equal(3, GameController.Instance!.Level!.Number);
     }
 

@@ -11,7 +11,7 @@ namespace Quilt.Game.Tutorials;
 /// <summary>Makes the tutorial dialogs: a title, a picture of what is taught, the explanation and one button.</summary>
 public static class TutorialDialogBuilder
 {
-    const float CardHeight = 1060f;
+    const float CardHeight = 1120f;
 
     /// <summary>The types that have a dialog; the second lightning step has none.</summary>
     public static readonly TutorialType[] Types =
@@ -41,8 +41,8 @@ public static class TutorialDialogBuilder
         var dialog = frame.Add<TutorialDialog>(type.ToString());
         dialog.m_Type = type;
         var card = frame.Card.Transform;
-        Ui.Icon(card, "Picture", picture(type), Color.White).At(Ui.Top, new Vector2(0, -170), new Vector2(230, 230), Ui.Centre);
-        var body = frame.Body("Text", key + "Text", -320, 360, 54f);
+        Ui.Icon(card, "Picture", picture(type), Color.White).At(Ui.Top, new Vector2(0, -270), new Vector2(200, 200), Ui.Centre);
+        var body = frame.Body("Text", key + "Text", -400, 360, 54f);
         body.Wrap = true;
         Ui.TextButton(card, "Continue", "tutorialContinue", ButtonStyle.Green, dialog.Tap)
             .At(Ui.Bottom, new Vector2(0, 130), new Vector2(560, 150), Ui.Centre);

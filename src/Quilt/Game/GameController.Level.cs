@@ -105,7 +105,8 @@ public partial class GameController
 
         PlayerDataStorage.SetNeedLevelGift(level.Number, false);
         var title = UI.Localization.Get("gift");
-        if (waitingTime != 0f) later(waitingTime, () => offerGift(level, title, 0, action));
+        // Not a step of the level: a restart right after the first show must not lose the gift.
+        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => offerGift(level, title, 0, action)));
         else offerGift(level, title, 0, action);
     }
 

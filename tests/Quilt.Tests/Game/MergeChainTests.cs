@@ -93,4 +93,29 @@ public class MergeChainTests
         play.Settle();
         Assert.Equal(1 + 7, play.Controller.Progress);
     }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_a_chain_leaves_nothing_of_it_behind()
+    {
+        var level = PlayFixture.MakeLevel(5, "s", 100, "0000", "0000");
+        using var p = new PlayFixture(level, PlayFixture.Stored(5, PlayFixture.MakePiece("0,0", 1), "1100", "0000"));
+        Assert.True(p.Place(2, 0));
+        // The new 2 is appearing; its chain would go on once it has appeared.
+        p.Host.Advance(0.85f);
+
+        // Restarted with a stored 2 as the piece, so the pool hands that very block to the piece.
+        var piece = PlayFixture.MakePiece("0,0", 2);
+        p.Controller.ResetLevelData();
+        Quilt.Storage.PlayerDataStorage.SetLevelFigure(5, piece);
+        p.Controller.ShowLevel(5);
+        p.Events.Clear();
+        p.Host.Advance(3f);
+
+        Assert.Equal(0, p.Events.Count("NextStep"));
+        Assert.Equal(0, p.Events.Count("CreateFigure"));
+        Assert.Equal(piece, p.Field.CurrentFigureData);
+        Assert.Equal(0, p.Controller.Progress);
+        Assert.Equal(new[] { "0000", "0000" }, p.Board);
+        Assert.False(p.Controller.IsResolving);
+    }
 }

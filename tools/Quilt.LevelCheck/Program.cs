@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Quilt.LevelCheck;
+using Quilt.Model;
+
+var options = CheckOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CheckOptions.Usage);
+    return 2;
+}
+
+List<Level> levels;
+try
+{
+    levels = options.LevelsPath is null ? LevelList.BuiltIn() : LevelList.FromFile(options.LevelsPath);
+}
+catch (Exception ex) when (ex is IOException or JsonException or FormatException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine("cannot read the levels: " + ex.Message);
+    return 2;
+}
+
+var listProblems = LevelValidator.CheckList(levels);
+if (options.OnlyLevel is { } only)
+{
+    levels = levels.Where(l => l.Number == only).ToList();
+}
+
+LevelPlayer player = options.Player == "rules" ? new RulesPlayer(options.MaxPlacements).Play : ScenePlayers.Create(options.MaxPlacements);
+Console.WriteLine(ReportTable.Header);
+var reports = new LevelChecker(player).Check(levels, options.Seeds, r => Console.WriteLine(ReportTable.Line(r)));
+Console.WriteLine();
+Console.Write(ReportTable.Summary(reports, options.Seeds));
+foreach (var problem in listProblems)
+{
+    Console.WriteLine("list: " + problem);
+}
+
+return listProblems.Count == 0 && reports.All(r => r.Flags.Count == 0) ? 0 : 1;

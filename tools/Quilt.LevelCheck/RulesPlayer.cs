@@ -1,0 +1,130 @@
+using Quilt.Board;
+using Figure = Quilt.Data.Figure;
+using Quilt.Model;
+
+namespace Quilt.LevelCheck;
+
+/// <summary>
+/// A fast greedy player on the plain board rules, without scenes or animation: each piece goes
+/// where its merge chain scores most, then next to equal numbers, then into the snuggest spot.
+/// The level checker uses it where the scene player is not wanted (tuning the generator).
+/// </summary>
+public sealed class RulesPlayer
+{
+    readonly int maxPlacements;
+    int lastSeen;
+
+    public RulesPlayer(int maxPlacements = 2000) => this.maxPlacements = maxPlacements;
+
+    public RunResult Play(Level level, int seed)
+    {
+        var placements = 0;
+        var progress = 0;
+        var error = run(level, seed, level.TargetPoints, (_, points) =>
+        {
+            placements++;
+            progress = points;
+        });
+        if (error is not null)
+        {
+            return RunResult.Failed(error);
+        }
+
+        return new RunResult(lastSeen >= level.TargetPoints, placements, progress);
+    }
+
+    /// <summary>
+    /// Plays without a target until the board is full (or the placement cap) and gives, for every
+    /// placement, the points the level-done test saw after it.
+    /// </summary>
+    public List<int> Trace(Level level, int seed)
+    {
+        var seen = new List<int>();
+        var error = run(level, seed, int.MaxValue, (s, _) => seen.Add(s));
+        return error is null ? seen : throw new InvalidOperationException($"level {level.Number}: {error}");
+    }
+
+    string? run(Level level, int seed, int target, Action<int, int> placed)
+    {
+        lastSeen = 0;
+        BoardGrid grid;
+        try
+        {
+            grid = new BoardGrid(level.Tiles, level.TileType, TileGeometry.TileSize(level.TileType));
+        }
+        catch (ArgumentException ex)
+        {
+            return ex.Message;
+        }
+
+        BoardStrings.Read(grid, level.Tiles);
+        var random = new Random(seed);
+        var chain = new ChainSimulator(grid);
+        var chooser = new PlacementChooser(chain, level.Rotation);
+        var progress = 0;
+        var placements = 0;
+        var piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next);
+        while (piece is not null && placements < maxPlacements)
+        {
+            if (!chooser.Choose(piece, out var cells, out var numbers))
+            {
+                return "generated piece fits nowhere";
+            }
+
+            chain.Place(cells, numbers);
+            placements++;
+            // Without a merge the step ends before the piece's own points are counted.
+            var seen = chain.Delayed ? progress + chain.Gain + cells.Length : progress;
+            progress += chain.Gain + cells.Length;
+            lastSeen = seen;
+            placed(seen, progress);
+            if (seen >= target)
+            {
+                return null;
+            }
+
+            piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next);
+        }
+
+        return null;
+    }
+
+    /// <summary>The turns a player can give the piece: all of them when turning is allowed, else none.</summary>
+    public static List<List<XY>> Turns(Figure piece, TileType tileType, bool rotation)
+    {
+        var turns = new List<List<XY>> { new(piece.BlocksXYs) };
+        if (!rotation || piece.BlocksXYs.Count < 2)
+        {
+            return turns;
+        }
+
+        var count = TileGeometry.IsStaggered(tileType) ? 6 : 4;
+        var current = turns[0];
+        for (var k = 1; k < count; k++)
+        {
+            var rows = TileGeometry.BoundingBox(current).Y;
+            current = TileGeometry.IsStaggered(tileType)
+                ? current.ConvertAll(TileGeometry.RotateSixth)
+                : current.ConvertAll(c => TileGeometry.RotateQuarter(c, rows));
+            if (!turns.Exists(t => sameOffsets(t, current)))
+            {
+                turns.Add(current);
+            }
+        }
+
+        return turns;
+    }
+
+    static bool sameOffsets(List<XY> a, List<XY> b)
+    {
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i].X - a[0].X != b[i].X - b[0].X || a[i].Y - a[0].Y != b[i].Y - b[0].Y)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

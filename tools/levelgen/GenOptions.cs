@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Quilt.LevelGen;
+
+/// <summary>The generator's command line.</summary>
+public sealed class GenOptions
+{
+    public int Seed { get; private set; } = 2027;
+
+    public int Count { get; private set; } = 125;
+
+    public int CalibrationSeeds { get; private set; } = 40;
+
+    public int CheckSeeds { get; private set; } = 20;
+
+    /// <summary>"scene" or "rules": the player of the final check against the checker's seeds.</summary>
+    public string Player { get; private set; } = "scene";
+
+    public string? Out { get; private set; }
+
+    public string? DebugOut { get; private set; }
+
+    public static string Usage =>
+        "usage: Quilt.LevelGen [--seed N] [--count N] [--calibration-seeds N] [--check-seeds N] [--player scene|rules] [--out PATH] [--debug-out PATH]";
+
+    public static GenOptions? Parse(string[] args, out string? error)
+    {
+        var o = new GenOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i += 2)
+        {
+            if (i + 1 >= args.Length)
+            {
+                error = "missing value for " + args[i];
+                return null;
+            }
+
+            var value = args[i + 1];
+            var number = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0;
+            switch (args[i])
+            {
+                case "--seed" when number: o.Seed = n; break;
+                case "--count" when number: o.Count = n; break;
+                case "--calibration-seeds" when number: o.CalibrationSeeds = n; break;
+                case "--check-seeds" when number: o.CheckSeeds = n; break;
+                case "--player" when value is "scene" or "rules": o.Player = value; break;
+                case "--out": o.Out = value; break;
+                case "--debug-out": o.DebugOut = value; break;
+                default:
+                    error = "bad argument: " + args[i];
+                    return null;
+            }
+        }
+
+        return o;
+    }
+}

@@ -37,6 +37,9 @@ public sealed partial class TutorialController : Component, ITutorialController
 
     Finger? _finger;
 
+    // Counts the clearings, so a late callback can tell whether its tutorial still runs.
+    int session;
+
     /// <summary>The tutorial running now; none between tutorials.</summary>
     public LevelType? Running { get; private set; }
 
@@ -102,12 +105,23 @@ public sealed partial class TutorialController : Component, ITutorialController
     }
 
     /// <summary>Ends whatever runs; the play screen is being left.</summary>
-    public void Stop() => clear();
+    public void Stop()
+    {
+        clear();
+        // The screen has stopped listening by now, so it would keep the bonus buttons of the
+        // tutorial hidden for the next, ordinary level: it gets them back directly.
+        m_PlayScreen?.setButtonsState(true);
+        foreach (var type in TutorialDialogBuilder.Types)
+        {
+            ActionController.CloseDialog.Raise(type.ToString());
+        }
+    }
 
     // Also stops the pending steps and the hand: a level shown again in the middle of a tutorial
     // (a restart, an undo) must not get the old tutorial's dialog or hand.
     void clear()
     {
+        session++;
         Running = null;
         ActionController.StopTutorial.Raise();
         ActionController.PlaceFigureToField.Detach(onStartPlaced);
@@ -149,8 +163,24 @@ public sealed partial class TutorialController : Component, ITutorialController
         if (piece is { } figure) figure.CanMove = true;
     }
 
-    void openDialog(TutorialType type, Action tapAction) =>
-        later(DialogDelay, () => ActionController.OpenTutorialDialog.Raise(type, tapAction));
+    void openDialog(TutorialType type, Action tapAction)
+    {
+        var step = ofThisTutorial(tapAction);
+        later(DialogDelay, () => ActionController.OpenTutorialDialog.Raise(type, step));
+    }
+
+    /// <summary>
+    /// A step that dialogs call back later: it does nothing once this tutorial has been cleared (a
+    /// gift or an explanation answered after the level was left must not start a hand elsewhere).
+    /// </summary>
+    Action ofThisTutorial(Action step)
+    {
+        var mine = session;
+        return () =>
+        {
+            if (mine == session) step();
+        };
+    }
 
     void later(float seconds, Action action) => StartCoroutine(afterSeconds(seconds, action));
 
@@ -169,7 +199,7 @@ public sealed partial class TutorialController : Component, ITutorialController
             return;
         }
 
-        controller.ShowGiftdDialog(0.5f, step);
+        controller.ShowGiftdDialog(0.5f, ofThisTutorial(step));
     }
 
     void gesture(Vector3 target1, Vector3 target2)

@@ -239,6 +239,37 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.False(play.HandShown);
     }
 
+    [Theory]
+    [InlineData(L.Lightning, TutorialType.TutorialLightning1)]
+    [InlineData(L.Basket, TutorialType.TutorialBasket)]
+    [InlineData(L.Start, TutorialType.TutorialStart)]
+    public void Leaving_in_the_middle_of_a_tutorial_gives_an_ordinary_level_all_its_buttons_back(int level, TutorialType type)
+    {
+        play.Enter(level);
+        play.WaitForDialog(type);
+        play.Tap();
+        play.App.Leave();
+
+        play.Reenter(L.Usual);
+        Assert.True(play.Screen.m_Menu!.Interactable);
+        Assert.True(play.Screen.LightningBonus!.GameObject.ActiveSelf && play.Screen.UndoBonus!.GameObject.ActiveSelf && play.Screen.BasketBonus!.GameObject.ActiveSelf);
+        Assert.True(play.Screen.m_LeftBonusesBack!.GameObject.ActiveSelf && play.Screen.m_RightBonusesBack!.GameObject.ActiveSelf);
+        Assert.False(play.HandShown);
+        // A gift offered while the screen faded out may still wait; taking it starts no tutorial here.
+        if (play.Dialogs.Any(d => d.StartsWith("Reward", StringComparison.Ordinal)))
+        {
+            play.TakeGift();
+            play.App.Advance(1f);
+        }
+
+        Assert.False(play.HandShown);
+        Assert.True(play.App.Piece.CanMove);
+        var placed = play.App.Events.Count("PlaceFigureToField");
+        Assert.True(play.App.Player.Step());
+        Assert.Equal(placed + 1, play.App.Events.Count("PlaceFigureToField"));
+        Assert.False(play.HandShown);
+    }
+
     [Fact]
     public void A_finished_tutorial_level_starts_as_an_ordinary_level_on_the_next_visit()
     {

@@ -108,6 +108,7 @@ public sealed partial class TutorialController
         createSingleBlockFigure();
         if (!prepareTarget(level))
         {
+            withoutTarget(level);
             return;
         }
 

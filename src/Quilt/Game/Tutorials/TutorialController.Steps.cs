@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quilt.Board;
+using Quilt.Engine;
 using Quilt.Model;
 using Quilt.Storage;
 
@@ -17,6 +19,7 @@ public sealed partial class TutorialController
         createSingleBlockFigure();
         if (!prepareTarget(level))
         {
+            withoutTarget(level);
             return;
         }
 
@@ -114,6 +117,15 @@ public sealed partial class TutorialController
         }
 
         return true;
+    }
+
+    // A level that marks no cell cannot show where to put the piece; left as it is, it would keep
+    // the menu (and, for undo, the other bonuses) locked for the whole level.
+    void withoutTarget(Level level)
+    {
+        Log.Warning("Tutorial level " + level.Number.ToString(CultureInfo.InvariantCulture) + " marks no cell; it plays as a usual level");
+        endTutorial();
+        game?.ShowGiftdDialog(0.5f, nothing);
     }
 
     void destroyFillers()

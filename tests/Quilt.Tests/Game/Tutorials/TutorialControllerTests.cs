@@ -191,6 +191,22 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.Null(play.App.Tutorials.Running);
     }
 
+    [Fact]
+    public void An_undo_tutorial_on_a_level_that_marks_no_cell_plays_as_a_usual_level()
+    {
+        play.Enter(L.UnmarkedUndo);
+        play.TakeGift();
+        play.App.Advance(1f);
+        Assert.DoesNotContain(play.Dialogs, d => d.StartsWith("Tutorial", StringComparison.Ordinal));
+        Assert.Equal(0, play.Fillers);
+        Assert.Equal("StopTutorial", play.App.Tutorial[^1]);
+        Assert.True(play.Screen.m_Menu!.Interactable);
+        Assert.True(play.Screen.LightningBonus!.GameObject.ActiveSelf && play.Screen.BasketBonus!.GameObject.ActiveSelf);
+        Assert.Contains(Quilt.Engine.Log.Recent, l => l.Contains("marks no cell", StringComparison.Ordinal));
+        Assert.True(play.App.Player.Step());
+        Assert.False(play.HandShown);
+    }
+
     [Theory]
     [InlineData(L.Start, TutorialType.TutorialStart)]
     [InlineData(L.Rotation, TutorialType.TutorialRotation)]

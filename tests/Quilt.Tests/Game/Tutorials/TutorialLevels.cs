@@ -6,7 +6,7 @@ namespace Quilt.Tests.Game.Tutorials;
 /// <summary>A levels list with the five tutorials where the bonuses unlock, and a usual level between.</summary>
 static class TutorialLevels
 {
-    public const int Start = 1, Rotation = 2, Usual = 3, Lightning = 4, FixedPiece = 5, Undo = 8, Basket = 13;
+    public const int Start = 1, Rotation = 2, Usual = 3, Lightning = 4, FixedPiece = 5, UnmarkedUndo = 9, Undo = 8, Basket = 13;
 
     const string Open = "\"00000\",\"00000\",\"00000\",\"00000\",\"00000\"";
 
@@ -18,6 +18,7 @@ static class TutorialLevels
         add(sb, Usual, "Usual", Open);
         add(sb, Lightning, "TutorialLightning", "\"10000\",\"00000\",\"00000\",\"00002\",\"00000\"", lightning: 2);
         add(sb, FixedPiece, "TutorialRotation", Open, rotation: false);
+        add(sb, UnmarkedUndo, "TutorialUndo", Open, undo: 1);
         add(sb, Undo, "TutorialUndo", "\"00000\",\"0*000\",\"00000\",\"00000\",\"00000\"", undo: 2);
         add(sb, Basket, "TutorialBasket", Open, basket: 2);
         return sb.Append(']').ToString();

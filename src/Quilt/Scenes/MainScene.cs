@@ -2,6 +2,8 @@ using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.Game;
+using Quilt.Game.Survival;
+using Quilt.Game.Tutorials;
 using Quilt.Model;
 using Quilt.UI;
 using Quilt.UI.Art;
@@ -42,7 +44,9 @@ public static class MainScene
         var campaign = Ui.Node(screensCanvas.Transform, ScreenController.CampaignScreenName);
         campaign.GameObject.SetActive(false);
         screens.Add(CampaignScreenBuilder.Build(campaign.Transform, board));
-        screens.Add(PlaceholderScreen.Build<SurvivalScreen>(screensCanvas.Transform, ScreenController.SurvivalScreenName, "modeSurvival"));
+        var survival = Ui.Node(screensCanvas.Transform, ScreenController.SurvivalScreenName);
+        survival.GameObject.SetActive(false);
+        screens.Add(SurvivalScreenBuilder.Build(survival.Transform, board));
 
         var d = dialogsCanvas.Transform;
         LevelEndDialogs.Reward(d, BonusType.Lightning);
@@ -59,6 +63,8 @@ public static class MainScene
 
         var overlay = Ui.Panel(transitionCanvas.Transform, "TransitionScreen", UiColors.Page);
         var transition = overlay.GameObject.AddComponent<TransitionScreen>();
+
+        TutorialsBuilder.Install(parts);
 
         foreach (var extend in Extensions)
         {

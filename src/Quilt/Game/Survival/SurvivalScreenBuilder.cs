@@ -1,6 +1,5 @@
 using Quilt.Engine;
 using Quilt.Engine.UI;
-using Quilt.Scenes;
 using Quilt.UI;
 using Quilt.UI.Widgets;
 
@@ -30,29 +29,5 @@ public static class SurvivalScreenBuilder
 
         if (shown) panel.GameObject.SetActive(true);
         return screen;
-    }
-
-    /// <summary>
-    /// For the main scene: puts the survival play screen in place of the stand-in screen of that
-    /// name, so the main screen's survival buttons lead into play.
-    /// </summary>
-    public static void Install(MainSceneParts parts)
-    {
-        var list = parts.ScreenList;
-        var at = list.FindIndex(static s => s.ScreenName == ScreenController.SurvivalScreenName);
-        if (at >= 0)
-        {
-            // Hidden at once: the stand-in must not show for the frame before it is gone.
-            list[at].GameObject.SetActive(false);
-            GameObject.Destroy(list[at].GameObject);
-            list.RemoveAt(at);
-        }
-
-        // Made hidden: a shown panel would start a game while the scene is still being built.
-        var panel = Ui.Node(parts.Screens, ScreenController.SurvivalScreenName);
-        panel.GameObject.SetActive(false);
-        var screen = Build(panel.Transform, parts.Board);
-        if (at >= 0) list.Insert(at, screen);
-        else list.Add(screen);
     }
 }

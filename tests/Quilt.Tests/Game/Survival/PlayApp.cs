@@ -26,8 +26,6 @@ sealed class PlayApp : IDisposable
     public PlayApp(string? levels = null)
     {
         GameHooks.Reset();
-        MainScene.Extensions.Add(SurvivalScreenBuilder.Install);
-        MainScene.Extensions.Add(TutorialsBuilder.Install);
         App = new GameApp(builtInLevels: levels);
         Assert.True(App.StartUp());
         Events = new HubLog();
@@ -109,8 +107,6 @@ sealed class PlayApp : IDisposable
         ActionController.OpenTutorialDialog.Detach(onOpenTutorialDialog);
         Events.Dispose();
         App.Dispose();
-        MainScene.Extensions.Remove(SurvivalScreenBuilder.Install);
-        MainScene.Extensions.Remove(TutorialsBuilder.Install);
         ActionController.ClearAll();
         GameHooks.Reset();
         MainScreen.SelectedMode = GameModeType.Campaign;

@@ -8,12 +8,11 @@ namespace Quilt.Engine.Services;
 /// <see cref="FileDataFolder.WriteAtomic"/>; when saves are joined, <see cref="Save"/> only marks the
 /// content dirty and <see cref="Flush"/> (end of frame, quitting) writes it once.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
+public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 {
     /// <summary>The store's file name inside the data folder.</summary>
     public const string DefaultFileName = "preferences.json";
 
-    readonly OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
     readonly ArrayBufferWriter<byte> buffer = new();
     readonly bool joinSaves;
     bool dirty;
@@ -43,37 +42,14 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public bool IsDirty => dirty;
 
     /// <inheritdoc/>
-    public IReadOnlyCollection<string> Keys => entries.Keys.ToArray();
-
-    /// <inheritdoc/>
-    public bool HasKey(string key) => entries.ContainsKey(key);
-
-    /// <inheritdoc/>
-    public string? GetString(string key) => entries.GetValueOrDefault(key);
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        entries[key] = value;
-    }
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key) => entries.Remove(key);
-
-    /// <inheritdoc/>
-    public void DeleteAll() => entries.Clear();
-
-    /// <inheritdoc/>
-    public void Save()
+    public override void Save()
     {
         dirty = true;
         if (!joinSaves) Flush();
     }
 
     /// <inheritdoc/>
-    public void Flush()
+    public override void Flush()
     {
         if (!dirty) return;
         try

@@ -4,9 +4,8 @@ namespace Quilt.Engine.Services;
 /// The preference store kept in memory (tests, bots). Saves are joined like the file store's:
 /// <see cref="Save"/> marks the content dirty and <see cref="Flush"/> counts one write.
 /// </summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore : PreferenceStoreBase
 {
-    readonly OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
     bool dirty;
 
     /// <summary>How many times a save was asked for.</summary>
@@ -19,37 +18,14 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public bool IsDirty => dirty;
 
     /// <inheritdoc/>
-    public IReadOnlyCollection<string> Keys => entries.Keys.ToArray();
-
-    /// <inheritdoc/>
-    public bool HasKey(string key) => entries.ContainsKey(key);
-
-    /// <inheritdoc/>
-    public string? GetString(string key) => entries.GetValueOrDefault(key);
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        entries[key] = value;
-    }
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key) => entries.Remove(key);
-
-    /// <inheritdoc/>
-    public void DeleteAll() => entries.Clear();
-
-    /// <inheritdoc/>
-    public void Save()
+    public override void Save()
     {
         SaveCount++;
         dirty = true;
     }
 
     /// <inheritdoc/>
-    public void Flush()
+    public override void Flush()
     {
         if (!dirty) return;
         dirty = false;

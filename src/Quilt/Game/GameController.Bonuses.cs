@@ -14,18 +14,14 @@ public partial class GameController
     /// </summary>
     public void AddBonuses(BonusType type, int count, bool needRedraw, float waitingTime)
     {
-        if (waitingTime != 0f)
-        {
-            // Not a step of the level: bonuses taken in a dialog arrive even if the level is shown again meanwhile.
-            StartCoroutine(afterSeconds(waitingTime, () => addBonuses(type, count, needRedraw)));
-        }
-        else
-        {
-            addBonuses(type, count, needRedraw);
-        }
+        // Stored at once, so leaving or quitting within the wait keeps the bonuses; only the
+        // redraw and the announcement wait (they arrive even if the level is shown again meanwhile).
+        storeBonuses(type, count);
+        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => announceBonuses(type, count, needRedraw)));
+        else announceBonuses(type, count, needRedraw);
     }
 
-    void addBonuses(BonusType type, int count, bool needRedraw)
+    static void storeBonuses(BonusType type, int count)
     {
         switch (type)
         {
@@ -39,12 +35,11 @@ public partial class GameController
                 PlayerDataStorage.BasketBonusCount += count;
                 break;
         }
+    }
 
-        if (needRedraw)
-        {
-            showBonuses();
-        }
-
+    void announceBonuses(BonusType type, int count, bool needRedraw)
+    {
+        if (needRedraw) showBonuses();
         ActionController.AddBonuses.Raise(type, count);
     }
 

@@ -170,15 +170,17 @@ public class BonusTests
     }
 
     [Fact]
-    public void Bonuses_taken_in_a_dialog_arrive_half_a_second_later_with_the_arrival_animation()
+    public void Bonuses_taken_in_a_dialog_are_stored_at_once_and_shown_half_a_second_later()
     {
         using var p = play(13, null, "1200", "0000");
         var basket = p.Scene.Screen.BasketBonus!;
         p.Host.RunFrames(2);
 
         p.Controller.AddBonuses(BonusType.Basket, 2, true, 0.5f);
+        // Stored before the wait: leaving now must not lose them.
+        Assert.Equal(2, PlayerDataStorage.BasketBonusCount);
         p.Host.Advance(0.4f);
-        Assert.Equal(0, PlayerDataStorage.BasketBonusCount);
+        Assert.NotEqual(BonusButton.ShopBulbTrigger, basket.m_Animator!.CurrentClip);
         p.Host.Advance(0.15f);
 
         Assert.Equal(2, PlayerDataStorage.BasketBonusCount);

@@ -46,10 +46,10 @@ public sealed class RewardDialog : Dialog
     public void Get()
     {
         if (!IsOpened) return;
-        // Stored now, so leaving or quitting within the half second keeps the gift; the controller
-        // only redraws and announces it (with nothing more to add) when the half second has passed.
-        Store(m_BonusType, count);
-        GameController.Instance?.AddBonuses(m_BonusType, 0, true, RedrawDelay);
+        // The controller stores the gift at once and redraws the buttons half a second later.
+        var controller = GameController.Instance;
+        if (controller != null) controller.AddBonuses(m_BonusType, count, true, RedrawDelay);
+        else Store(m_BonusType, count);
         count = 0;
         var action = getAction;
         getAction = nothing;

@@ -35,6 +35,13 @@ public sealed class Block : Component
 
     public Action ActionAfterDestroy { get; set; } = nothing;
 
+    /// <summary>Forgets both callbacks (the block goes back to the pool).</summary>
+    public void ClearActions()
+    {
+        ActionAfterCreate = nothing;
+        ActionAfterDestroy = nothing;
+    }
+
     public SpriteRenderer Renderer { get; private set; } = null!;
 
     public Animator Animator { get; private set; } = null!;
@@ -119,9 +126,8 @@ public sealed class Block : Component
 
     public void AfterDestroyAnimation()
     {
-        (Pool ?? BlocksPool.Instance)?.ReturnToPool(this);
         var action = ActionAfterDestroy;
-        ActionAfterDestroy = nothing;
+        (Pool ?? BlocksPool.Instance)?.ReturnToPool(this);
         action();
     }
 

@@ -99,6 +99,8 @@ public sealed class BlocksPool : Component
         }
 
         block.Tile = null;
+        // Nor carry a chain step of the board it left into its next use.
+        block.ClearActions();
         block.GameObject.SetActive(false);
         block.Transform.SetParent(Transform);
         available.Add(block);

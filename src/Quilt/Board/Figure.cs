@@ -21,7 +21,6 @@ public sealed partial class Figure : Component, IFigurePiece
     const float HoverScale = 1.06f;
     const float GrowSeconds = 2.5f;
     static readonly WaitForSeconds glideWait = new(0.01f);
-    static readonly Action nothing = static () => { };
 
     readonly List<XY> cells = new(4);
     readonly List<Tile> selectedTiles = new(4);
@@ -101,9 +100,6 @@ public sealed partial class Figure : Component, IFigurePiece
         {
             var xy = figureData.BlocksXYs[i];
             var block = pool.GetBlock(figureData.Numbers[i], tileType, spriteSize);
-            // A pooled block may still carry the chain step of a board that was cleared while it appeared.
-            block.ActionAfterCreate = nothing;
-            block.ActionAfterDestroy = nothing;
             block.Transform.SetParent(Transform);
             BlocksXYs.Add(new BlockXY(xy, block));
             cells.Add(xy);

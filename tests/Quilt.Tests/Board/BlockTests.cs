@@ -30,6 +30,19 @@ public class BlockTests : IDisposable
     }
 
     [Fact]
+    public void BlockPutAwayWhileAppearingDoesNotCarryItsStepIntoItsNextUse()
+    {
+        var block = Get(3);
+        var runs = 0;
+        block.ActionAfterCreate = () => runs++;
+        scene.Pool.ReturnToPool(block);
+        var again = Get(3);
+        Assert.Same(block, again);
+        scene.Host.Advance(0.3f);
+        Assert.Equal(0, runs);
+    }
+
+    [Fact]
     public void DestroyedBlockVanishesIntoThePool()
     {
         scene.Show(BoardScene.Level(TileType.s, "3"));

@@ -118,26 +118,4 @@ public sealed class ChainSimulator
             pending.Insert(0, (target, ids[target]));
         }
     }
-
-    /// <summary>Copies the numbers and ids to <paramref name="numbers"/> and <paramref name="savedIds"/>.</summary>
-    public void Save(int[] numbers, int[] savedIds)
-    {
-        for (var i = 0; i < numbers.Length; i++)
-        {
-            numbers[i] = grid.GetNumber(i);
-        }
-
-        Array.Copy(ids, savedIds, ids.Length);
-    }
-
-    /// <summary>Puts back what <see cref="Save"/> copied.</summary>
-    public void Restore(int[] numbers, int[] savedIds)
-    {
-        for (var i = 0; i < numbers.Length; i++)
-        {
-            grid.SetNumber(i, numbers[i]);
-        }
-
-        Array.Copy(savedIds, ids, ids.Length);
-    }
 }

@@ -1,107 +1,56 @@
 using Quilt.Board;
-using Figure = Quilt.Data.Figure;
+using Quilt.Game;
 using Quilt.Model;
+using Figure = Quilt.Data.Figure;
 
 namespace Quilt.LevelCheck;
 
 /// <summary>
-/// The greedy choice of where a piece goes: every turn and every cell where it fits is tried on the
-/// board and scored, and the best one wins (the first in board order among equals).
+/// The greedy choice of the game's headless player, made on plain data: every turn and every cell
+/// is scored by the game's own placement scorer (points of the placement and its chain, then equal
+/// neighbours touched), and the first best in turn and board order wins.
 /// </summary>
 internal sealed class PlacementChooser
 {
-    readonly ChainSimulator chain;
+    readonly BoardGrid grid;
+    readonly PlacementScorer scorer;
     readonly bool rotation;
-    readonly int[] savedNumbers;
-    readonly int[] savedIds;
     readonly List<XY> tiles = new(3);
-    int[] bestCells = Array.Empty<int>();
-    readonly int[] tryCells = new int[8];
 
-    public PlacementChooser(ChainSimulator chain, bool rotation)
+    public PlacementChooser(BoardGrid grid, Level level)
     {
-        this.chain = chain;
-        this.rotation = rotation;
-        savedNumbers = new int[chain.Grid.CellCount];
-        savedIds = new int[chain.Grid.CellCount];
+        this.grid = grid;
+        scorer = new PlacementScorer(level);
+        rotation = level.Rotation;
     }
 
-    public bool Choose(Figure piece, out int[] cells, out int[] numbers)
+    public bool Choose(Figure piece, out int[] cells)
     {
-        var grid = chain.Grid;
-        numbers = piece.Numbers.ToArray();
-        var n = numbers.Length;
-        var bestScore = long.MinValue;
-        bestCells = new int[n];
-        chain.Save(savedNumbers, savedIds);
+        var n = piece.BlocksXYs.Count;
+        var bestScore = -1;
+        var bestContacts = -1;
+        cells = new int[n];
         foreach (var turn in RulesPlayer.Turns(piece, grid.TileType, rotation))
         {
             for (var a = 0; a < grid.CellCount; a++)
             {
-                if (!grid.IsActive(a) || grid.GetNumber(a) != BoardGrid.NoBlock)
-                {
-                    continue;
-                }
-
                 var anchor = grid.CellOf(a);
-                if (grid.GetTiles(anchor.X, anchor.Y, turn, tiles) != n)
+                var score = scorer.Score(grid, turn, piece.Numbers, anchor.X, anchor.Y, out var contacts);
+                if (score < 0 || score < bestScore || score == bestScore && contacts <= bestContacts)
                 {
                     continue;
                 }
 
+                bestScore = score;
+                bestContacts = contacts;
+                grid.GetTiles(anchor.X, anchor.Y, turn, tiles);
                 for (var i = 0; i < n; i++)
                 {
-                    tryCells[i] = grid.Index(tiles[i].X, tiles[i].Y);
-                }
-
-                var placed = tryCells.AsSpan(0, n);
-                chain.Place(placed, numbers);
-                var score = this.score(placed);
-                chain.Restore(savedNumbers, savedIds);
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    placed.CopyTo(bestCells);
+                    cells[i] = grid.Index(tiles[i].X, tiles[i].Y);
                 }
             }
         }
 
-        cells = bestCells;
-        return bestScore != long.MinValue;
-    }
-
-    long score(ReadOnlySpan<int> placed)
-    {
-        var grid = chain.Grid;
-        var full = grid.IsSquare ? 4 : 6;
-        long alike = 0;
-        long snug = 0;
-        foreach (var cell in placed)
-        {
-            var number = grid.GetNumber(cell);
-            if (number == BoardGrid.NoBlock)
-            {
-                continue;
-            }
-
-            var neighbors = grid.Neighbors(cell);
-            snug += full - neighbors.Length;
-            foreach (var nb in neighbors)
-            {
-                var other = grid.GetNumber(nb);
-                if (!grid.IsActive(nb) || other != BoardGrid.NoBlock)
-                {
-                    snug++;
-                }
-
-                if (other == number)
-                {
-                    alike++;
-                }
-            }
-        }
-
-        var cleared = chain.Cleared ? 50 : 0;
-        return (chain.Gain + cleared) * 1000L + alike * 20 + snug;
+        return bestScore >= 0;
     }
 }

@@ -5,9 +5,8 @@ using Quilt.Model;
 namespace Quilt.LevelCheck;
 
 /// <summary>
-/// A fast greedy player on the plain board rules, without scenes or animation: each piece goes
-/// where its merge chain scores most, then next to equal numbers, then into the snuggest spot.
-/// The level checker uses it where the scene player is not wanted (tuning the generator).
+/// A fast greedy player on the plain board rules, without scenes or animation, choosing as the
+/// game's headless player does. The generator tunes with it; the checker's default is the scene.
 /// </summary>
 public sealed class RulesPlayer
 {
@@ -60,18 +59,18 @@ public sealed class RulesPlayer
         BoardStrings.Read(grid, level.Tiles);
         var random = new Random(seed);
         var chain = new ChainSimulator(grid);
-        var chooser = new PlacementChooser(chain, level.Rotation);
+        var chooser = new PlacementChooser(grid, level);
         var progress = 0;
         var placements = 0;
         var piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next);
         while (piece is not null && placements < maxPlacements)
         {
-            if (!chooser.Choose(piece, out var cells, out var numbers))
+            if (!chooser.Choose(piece, out var cells))
             {
                 return "generated piece fits nowhere";
             }
 
-            chain.Place(cells, numbers);
+            chain.Place(cells, piece.Numbers.ToArray());
             placements++;
             // Without a merge the step ends before the piece's own points are counted.
             var seen = chain.Delayed ? progress + chain.Gain + cells.Length : progress;

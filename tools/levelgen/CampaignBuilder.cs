@@ -24,6 +24,8 @@ public sealed class CampaignBuilder
         this.checkSeeds = checkSeeds;
     }
 
+    public TargetCalibrator Calibrator => calibrator;
+
     /// <summary>Levels whose target the last look changed, with the reason.</summary>
     public List<string> Adjusted { get; } = new();
 

@@ -98,10 +98,10 @@ public static class CampaignTable
     static double baseShare(LevelRole role) => role switch
     {
         LevelRole.Breather => 0.9,
-        LevelRole.Normal => 0.78,
-        LevelRole.Rising => 0.62,
-        LevelRole.Hard => 0.48,
-        LevelRole.Peak => 0.38,
+        LevelRole.Normal => 0.66,
+        LevelRole.Rising => 0.5,
+        LevelRole.Hard => 0.42,
+        LevelRole.Peak => 0.35,
         _ => 0.8,
     };
 

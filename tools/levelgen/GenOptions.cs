@@ -13,8 +13,11 @@ public sealed class GenOptions
 
     public int CheckSeeds { get; private set; } = 20;
 
-    /// <summary>"scene" or "rules": the player of the final check against the checker's seeds.</summary>
-    public string Player { get; private set; } = "scene";
+    /// <summary>
+    /// "rules" or "scene": the player of the last look with the checker's seeds. Both choose and
+    /// draw alike, so the fast one gives the same runs.
+    /// </summary>
+    public string Player { get; private set; } = "rules";
 
     public string? Out { get; private set; }
 

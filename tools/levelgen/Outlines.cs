@@ -60,8 +60,9 @@ public static class Outlines
 
     static void carveMiddle(bool[,] mask, int cols, int rows, bool staggered)
     {
-        var w = cols >= 7 ? 2 : 1;
-        var h = rows >= 7 ? 2 : 1;
+        // Two wide on an even count, one on an odd one, so the hole sits in the middle.
+        var w = cols % 2 == 0 ? 2 : 1;
+        var h = rows % 2 == 0 ? 2 : 1;
         var x0 = (cols - w) / 2;
         var y0 = (rows - h) / 2;
         for (var x = x0; x < x0 + w; x++)

@@ -27,6 +27,12 @@ public static class PressureSearch
         for (var k = 0; k < rungs.Length; k++)
         {
             var variant = Rung(design, k);
+            // More than a block on every fourth cell crowds the board.
+            if (variant.StartBlocks * 4 > design.Cells)
+            {
+                break;
+            }
+
             var level = make(variant);
             var length = LosingLength(level, variant);
             var miss = Math.Abs(Math.Log(length / (double)design.Length));

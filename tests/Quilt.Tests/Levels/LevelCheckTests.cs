@@ -24,10 +24,12 @@ public sealed class LevelCheckTests
         Tiles = rows.Length > 0 ? rows.ToList() : new List<string> { "0000", "0000", "0000", "0000" },
     };
 
-    [Fact]
-    public void Every_built_in_level_plays_through_the_real_controller_without_an_error()
+    [Theory]
+    [InlineData("quiltLevels")]
+    [InlineData("levels_debug")]
+    public void Every_built_in_level_plays_through_the_real_controller_without_an_error(string list)
     {
-        var levels = builtIn("quiltLevels");
+        var levels = builtIn(list);
 
         var reports = new LevelChecker(ScenePlayers.Create(maxPlacements: 2)).Check(levels, seeds: 2);
 
@@ -38,6 +40,23 @@ public sealed class LevelCheckTests
             Assert.Equal(2, r.Runs.Count);
             Assert.All(r.Runs, run => Assert.True(run.Placements >= 1, $"level {r.Level.Number} placed nothing"));
         });
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(7, 4)]
+    [InlineData(26, 5)]
+    [InlineData(64, 6)]
+    [InlineData(110, 7)]
+    public void The_fast_rules_player_plays_the_same_game_as_the_scene(int number, int seed)
+    {
+        var lvl = builtIn("quiltLevels").Single(l => l.Number == number);
+
+        var scene = ScenePlayers.Play(lvl, seed, maxPlacements: 12);
+        var rules = new RulesPlayer(maxPlacements: 12).Play(lvl, seed);
+
+        Assert.Null(scene.Error);
+        Assert.Equal(scene, rules);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Quilt.UI;
 namespace Quilt.Game.LevelEnd;
 
 /// <summary>A campaign level is finished: its points against the goal, and the way to the next one.</summary>
-public sealed class LevelDoneDialog : Dialog
+public sealed class LevelDoneDialog : LevelEndDialog
 {
     public Text? m_Title;
     public Text? m_Info;
@@ -65,18 +65,6 @@ public sealed class LevelDoneDialog : Dialog
     {
         Dialog.CloseAllDialogs();
         ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, NextLevel);
-    }
-
-    public void Like()
-    {
-        ActionController.MenuRateClick.Raise();
-        AppPage.OpenStorePage();
-    }
-
-    public void Share()
-    {
-        ActionController.MenuShareClick.Raise();
-        AppPage.Share();
     }
 
     // With the level won there is no piece left to play: the back key goes home as the button does.

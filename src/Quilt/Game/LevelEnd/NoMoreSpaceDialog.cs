@@ -7,7 +7,7 @@ using Quilt.UI;
 namespace Quilt.Game.LevelEnd;
 
 /// <summary>The board is full: restart, go home, see the records (survival), or buy a last chance with a video.</summary>
-public sealed class NoMoreSpaceDialog : Dialog
+public sealed class NoMoreSpaceDialog : LevelEndDialog
 {
     public Text? m_MaxPointsTitle;
     public Text? m_MaxPoints;
@@ -104,18 +104,6 @@ public sealed class NoMoreSpaceDialog : Dialog
     {
         Dialog.CloseAllDialogs();
         ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, Restart);
-    }
-
-    public void Like()
-    {
-        ActionController.MenuRateClick.Raise();
-        AppPage.OpenStorePage();
-    }
-
-    public void Share()
-    {
-        ActionController.MenuShareClick.Raise();
-        AppPage.Share();
     }
 
     // Survival has no level rule for ads; the campaign counts levels.

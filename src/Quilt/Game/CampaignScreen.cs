@@ -11,6 +11,9 @@ public sealed class CampaignScreen : PlayScreen
     public Text? m_Level;
     public ProgressBar? m_ProgressBar;
 
+    /// <summary>The level's target at the end of the bar, so the player knows how far there is to go.</summary>
+    public Text? m_Goal;
+
     protected override void onLevelLoaded(Level level)
     {
         base.onLevelLoaded(level);
@@ -21,6 +24,11 @@ public sealed class CampaignScreen : PlayScreen
         }
 
         m_ProgressBar?.GameObject.SetActive(true);
+        if (m_Goal is not null)
+        {
+            m_Goal.Value = level.TargetPoints.ToString(CultureInfo.InvariantCulture);
+            m_Goal.GameObject.SetActive(true);
+        }
     }
 
     protected override void onProgressChanged(int progress, float progressPercent)

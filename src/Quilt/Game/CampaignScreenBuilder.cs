@@ -27,6 +27,7 @@ public static class CampaignScreenBuilder
         var screen = PlayScreenBuilder.Build<CampaignScreen>(panel, ScreenController.CampaignScreenName, board);
         screen.m_ProgressBar = buildProgressBar(panel);
         screen.m_Level = buildLevelBadge(panel);
+        screen.m_Goal = buildGoal(panel);
         var controller = panel.GameObject.AddComponent<GameController>();
         controller.m_Field = board.Field;
         controller.m_Camera = board.Camera;
@@ -61,6 +62,15 @@ public static class CampaignScreenBuilder
         bar.m_FillRect = fillRect;
         bar.Init();
         return bar;
+    }
+
+    // Just past the bar's right end, where the marker arrives when the target is reached.
+    static Text buildGoal(Transform panel)
+    {
+        var goal = Ui.Label(panel, "Goal", "", 48f, UiColors.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        goal.At(Ui.Top, new Vector2(50f + BarWidth / 2f + 24f, -272f), new Vector2(150f, 70f), new Vector2(0f, 0.5f));
+        goal.GameObject.SetActive(false);
+        return goal;
     }
 
     static Text buildLevelBadge(Transform panel)

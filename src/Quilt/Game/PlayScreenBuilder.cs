@@ -41,13 +41,14 @@ public static class PlayScreenBuilder
     {
         var row = new GameObject("Bonuses", panel);
         row.AddComponent<RectTransform>().Set(new Vector2(0.5f, 1f), new Vector2(0f, -1536f), new Vector2(1080f, 200f), new Vector2(0.5f, 0.5f));
+        // Lightning and undo stand one above the other, so a piece three cells wide keeps clear of them.
         var left = back(row.Transform, "LeftBonusesBack", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(190f, 190f), new Vector2(0f, 0.5f));
-        var right = back(row.Transform, "RightBonusesBack", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(350f, 190f), new Vector2(1f, 0.5f));
+        var right = back(row.Transform, "RightBonusesBack", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(190f, 370f), new Vector2(1f, 0.5f));
         screen.m_LeftBonusesBack = left;
         screen.m_RightBonusesBack = right;
         screen.BasketBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Basket, new Vector2(115f, 0f));
-        screen.LightningBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Lightning, new Vector2(805f, 0f));
-        screen.UndoBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Undo, new Vector2(965f, 0f));
+        screen.LightningBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Lightning, new Vector2(965f, 90f));
+        screen.UndoBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Undo, new Vector2(965f, -90f));
     }
 
     static Image back(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)

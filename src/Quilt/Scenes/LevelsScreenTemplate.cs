@@ -16,7 +16,8 @@ public static class LevelsScreenTemplate
     public static LevelsScreen Build(Transform parent)
     {
         var root = Ui.Node(parent, ScreenController.LevelsScreenName);
-        MainScreenTemplate.Backdrop(root.Transform);
+        // A plain page: the main screen's faded patches would show through the locked tiles.
+        Ui.Panel(root.Transform, "Background", UiColors.Page).RaycastTarget = false;
         var screen = root.GameObject.AddComponent<LevelsScreen>();
         screen.ScreenName = ScreenController.LevelsScreenName;
 
@@ -50,8 +51,10 @@ public static class LevelsScreenTemplate
     {
         var root = new GameObject("LevelButton", parent);
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(Cell, Cell);
-        var group = root.AddComponent<CanvasGroup>();
-        var image = Ui.Icon(root.Transform, "Image", ArtSprites.LevelButton(ArtShape.Square, LevelButtonState.Open, 0), Color.White);
+        // Only the tile fades on a locked level; its number stays solid so it can still be read.
+        var face = Ui.Node(root.Transform, "Face");
+        var group = face.GameObject.AddComponent<CanvasGroup>();
+        var image = Ui.Icon(face.Transform, "Image", ArtSprites.LevelButton(ArtShape.Square, LevelButtonState.Open, 0), Color.White);
         image.RaycastTarget = true;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -64,6 +67,7 @@ public static class LevelsScreenTemplate
         level.m_Number = number;
         level.m_Image = image;
         level.m_CanvasGroup = group;
+        level.m_LockedNumberColor = UiColors.InkSoft;
         for (int i = 0; i < LevelButtonArt.ColorCount; i++)
         {
             level.m_CircleSprites.Add(ArtSprites.LevelButton(ArtShape.Circle, LevelButtonState.Open, i));

@@ -31,8 +31,8 @@ public static class MainScreenTemplate
         screen.m_TotalScore.Fill(120, 0, 40, 0);
 
         screen.m_CampaignModeButton = ModeTile(root.Transform, GameModeType.Campaign, "modeCampaign", UiColors.ModeCampaign, 210, 380);
-        screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -220, 320);
-        screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -580, 320);
+        screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -190, 320);
+        screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -560, 320);
 
         var settings = Ui.IconButton(root.Transform, "Settings", ArtSprites.Gear, UiColors.Primary, screen.OpenSettingsDialog)
             .At(Ui.TopRight, new Vector2(-110, -110), new Vector2(130, 130), Ui.Centre);

@@ -17,6 +17,9 @@ public sealed class LevelButton : Component
     public Text? m_Number;
     public Image? m_Image;
     public CanvasGroup? m_CanvasGroup;
+
+    /// <summary>The number's colour on a locked level, whose tile is faded; open levels keep the label's own.</summary>
+    public Color m_LockedNumberColor = Color.White;
     public List<Sprite> m_CircleSprites = new();
     public List<Sprite> m_HexSprites = new();
     public List<Sprite> m_SquareSprites = new();
@@ -27,6 +30,7 @@ public sealed class LevelButton : Component
     public List<Sprite> m_SquareDoneSprites = new();
 
     int number;
+    Color? openNumberColor;
 
     public int Number => number;
 
@@ -36,7 +40,12 @@ public sealed class LevelButton : Component
     {
         this.number = number;
         IsActive = isActive;
-        if (m_Number != null) m_Number.Value = number.ToString(CultureInfo.InvariantCulture);
+        if (m_Number != null)
+        {
+            m_Number.Value = number.ToString(CultureInfo.InvariantCulture);
+            openNumberColor ??= m_Number.Color;
+            m_Number.Color = isActive ? openNumberColor.Value : m_LockedNumberColor;
+        }
         bool done = isActive && PlayerDataStorage.GetLevelDone(number);
         var sprites = tileType switch
         {

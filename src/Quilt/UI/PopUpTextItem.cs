@@ -32,18 +32,35 @@ public sealed class PopUpTextItem : Component
         };
     }
 
+    /// <summary>The widest toast, so it keeps clear of the screen's edges.</summary>
+    public const float MaxWidth = 1000f;
+
     public void Show(string text, int textSize)
     {
         if (m_text == null) return;
-        m_text.FontSize = textSize;
-        m_text.MinFontSize = textSize * 0.6f;
+        // A long message shrinks a little to stay on one line; a much longer one wraps onto more
+        // lines at a size closer to the one asked for. The toast grows to hold what it shows.
+        float padding = textSize * 0.9f;
+        float room = MaxWidth - padding;
+        float width = Engine.Platform.Text.Measure(text, textSize).X;
+        float size = textSize;
+        if (width > room)
+        {
+            // A little under the exact fit, so rounding never breaks a line that was meant to stay whole.
+            size = MathF.Floor(textSize * room / width * 0.97f);
+            if (size < textSize * 0.7f) size = MathF.Floor(textSize * 0.85f);
+        }
         m_text.GameObject.SetActive(true);
         m_text.Value = text;
-        var size = Engine.Platform.Text.Measure(text, textSize);
+        m_text.FontSize = size;
+        var lines = m_text.PreferredSize(room);
+        // The label keeps the size asked for and fits itself into the toast made for the smaller one.
+        m_text.FontSize = textSize;
+        m_text.MinFontSize = textSize * 0.6f;
         var rect = Transform.GameObject.GetComponent<RectTransform>();
-        var box = new Vector2(MathF.Min(size.X + textSize * 1.2f, 1040f), textSize * 1.55f);
+        var box = new Vector2(MathF.Min(lines.X + padding, MaxWidth), lines.Y + size * 0.4f);
         if (rect != null) rect.SizeDelta = box;
-        if (m_Back != null) m_Back.GameObject.GetComponent<Image>()!.SliceScale = box.Y / 128f;
+        if (m_Back != null) m_Back.GameObject.GetComponent<Image>()!.SliceScale = MathF.Min(box.Y, size * 1.55f) / 128f;
         hook();
         if (m_animator != null && m_animator.HasClip("Show")) m_animator.SetTrigger("Show");
         else EndShow();

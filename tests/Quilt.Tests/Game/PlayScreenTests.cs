@@ -37,6 +37,8 @@ public class PlayScreenTests
         var screen = p.Scene.Screen;
         Assert.Equal("5", screen.m_Level!.Value);
         Assert.True(screen.m_ProgressBar!.GameObject.ActiveSelf);
+        Assert.Equal("20", screen.m_Goal!.Value);
+        Assert.True(p.Host.IsTextVisible("20"));
         Assert.Equal("0", screen.m_Progress!.Value);
 
         Assert.True(p.Place(2, 0));
@@ -58,6 +60,33 @@ public class PlayScreenTests
         Assert.Equal(shown, screen.IsTurnIndicatorShown);
         Assert.True(p.Place(2, 1));
         Assert.False(screen.IsTurnIndicatorShown);
+    }
+
+    // The smallest board has the largest cells, so its widest piece comes closest to the buttons.
+    [Theory]
+    [InlineData("s", "0,0 1,0 2,0")]
+    [InlineData("h", "0,0 1,0 2,0")]
+    [InlineData("c", "0,0 1,0 1,1")]
+    public void A_piece_three_cells_wide_keeps_clear_of_the_bonus_buttons(string tileType, string cells)
+    {
+        using var p = new PlayFixture(PlayFixture.MakeLevel(5, tileType, 20, "000", "000"),
+            PlayFixture.Stored(5, PlayFixture.MakePiece(cells, 1, 2, 3)));
+        p.Host.RunFrames(2);
+        var piece = p.Piece;
+        var half = new System.Numerics.Vector3(piece.TileSize.X / 2f, 0f, 0f);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var b in piece.BlocksXYs)
+        {
+            left = MathF.Min(left, p.ScreenOf(b.Block.Transform.Position - half).X);
+            right = MathF.Max(right, p.ScreenOf(b.Block.Transform.Position + half).X);
+        }
+
+        var screen = p.Scene.Screen;
+        foreach (var bonus in new[] { screen.BasketBonus!, screen.LightningBonus!, screen.UndoBonus! })
+        {
+            var rect = bonus.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.True(rect.XMax <= left || rect.X >= right, $"{bonus.m_BonusType} at {rect} overlaps the piece from {left} to {right}");
+        }
     }
 
     [Fact]

@@ -135,6 +135,27 @@ public sealed class DialogTests : IDisposable
         Assert.Empty(PopUpText.Instance.GetComponent<PopUpText>()!.GameObject.GetComponentsInChildren<PopUpTextItem>());
     }
 
+    [Theory]
+    [InlineData("Coming soon!", 80)]
+    [InlineData("Finish the previous levels first", 80)]
+    [InlineData("Level complete!", 160)]
+    [InlineData("A message far too long for one line of the toast, so it has to wrap", 80)]
+    public void A_message_of_any_length_stays_inside_its_toast_and_the_screen(string message, int size)
+    {
+        PopUpText.Instance!.Show(message, size);
+        app.Host.RunFrames(2);
+        var item = PopUpText.Instance.GameObject.GetComponentsInChildren<PopUpTextItem>().Single();
+        var box = item.GetComponent<Quilt.Engine.UI.RectTransform>()!.SizeDelta;
+        var label = item.m_text!;
+
+        Assert.InRange(box.X, 1f, PopUpTextItem.MaxWidth);
+        var lines = label.DrawnText.Split('\n');
+        foreach (var line in lines)
+            Assert.True(EnginePlatform.Text.Measure(line, label.DrawnFontSize).X <= box.X, $"'{line}' is wider than {box.X}");
+        Assert.True(lines.Length * label.DrawnFontSize * 1.15f <= box.Y + 0.5f, $"{lines.Length} lines do not fit {box.Y}");
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Fact]
     public void A_second_pop_up_layer_removes_itself()
     {

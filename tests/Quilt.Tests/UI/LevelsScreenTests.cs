@@ -1,3 +1,4 @@
+using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.Game;
 using Quilt.Model;
@@ -64,6 +65,20 @@ public sealed class LevelsScreenTests : IDisposable
         Assert.Equal(LevelButton.LockedAlpha, byNumber[4].m_CanvasGroup!.Alpha);
         Assert.Equal(1f, byNumber[3].m_CanvasGroup!.Alpha);
         Assert.NotSame(byNumber[1].m_Image!.Sprite, byNumber[3].m_Image!.Sprite);
+    }
+
+    [Fact]
+    public void A_locked_level_number_stays_solid_on_its_faded_tile()
+    {
+        var list = showList();
+        var locked = list.Buttons.First(b => b.Number == 4);
+        var open = list.Buttons.First(b => b.Number == 1);
+        app.Host.RunFrames(1);
+
+        var drawn = app.Host.DrawList.Items.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Contains(drawn, c => c.Text == "4" && c.Color == locked.m_LockedNumberColor && c.Color.A == 255);
+        Assert.Contains(drawn, c => c.Text == "1" && c.Color == open.m_Number!.Color && c.Color.A == 255);
+        Assert.NotEqual(locked.m_Number!.Color, open.m_Number!.Color);
     }
 
     [Fact]

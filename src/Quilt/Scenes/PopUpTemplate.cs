@@ -8,7 +8,7 @@ using Quilt.UI.Widgets;
 
 namespace Quilt.Scenes;
 
-/// <summary>The pop-up layer and its floating message: white bold text on a dark toast.</summary>
+/// <summary>The pop-up layer and its floating message: white bold text on a dark toast, or purple outlined text over the board.</summary>
 public static class PopUpTemplate
 {
     public static PopUpText Build(Transform parent)
@@ -29,6 +29,15 @@ public static class PopUpTemplate
         var body = Ui.Node(root.Transform, "Body");
         var back = Ui.Panel(body.Transform, "Back", new Color(UiColors.Ink.R, UiColors.Ink.G, UiColors.Ink.B, 225), UiSprites.Pill, 1f);
         back.RaycastTarget = false;
+        // The outline of floating text: white copies under the label, shown only when it floats.
+        var outline = new List<Text>();
+        for (int i = 0; i < 8; i++)
+        {
+            var copy = Ui.Label(body.Transform, "Outline", "", 80, Color.White, bold: true);
+            copy.Fill(20, 0, 20, 0);
+            copy.GameObject.SetActive(false);
+            outline.Add(copy);
+        }
         var label = Ui.Label(body.Transform, "Text", "", 80, UiColors.OnColour, bold: true);
         label.Fill(20, 0, 20, 0);
         var animator = root.AddComponent<Animator>();
@@ -37,6 +46,9 @@ public static class PopUpTemplate
         item.m_text = label;
         item.m_animator = animator;
         item.m_Back = Ui.Rect(back);
+        item.m_Outline = outline;
+        item.m_ToastColor = UiColors.OnColour;
+        item.m_FloatingColor = UiColors.Primary;
         return root;
     });
 }

@@ -38,9 +38,13 @@ public sealed class PopUpText : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    public void Show(string text, int textSize) => Show(text, textSize, DefaultPosition);
+    /// <summary>A notice, on a toast at the default place.</summary>
+    public void Show(string text, int textSize) => show(text, textSize, DefaultPosition, false);
 
-    public void Show(string text, int textSize, Vector2 position)
+    /// <summary>Points or a combo at a place over the board: floating text, so neighbours do not cover each other.</summary>
+    public void Show(string text, int textSize, Vector2 position) => show(text, textSize, position, true);
+
+    void show(string text, int textSize, Vector2 position, bool floating)
     {
         if (m_PopUpTextItem is null || !GameObject.ActiveInHierarchy) return;
         var go = m_PopUpTextItem.Instantiate(Transform);
@@ -48,7 +52,9 @@ public sealed class PopUpText : Component
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(position.X, -position.Y);
         go.Transform.LocalPosition = new Vector3(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y, Transform.LocalPosition.Z);
-        go.GetComponent<PopUpTextItem>()?.Show(text, textSize);
+        if (go.GetComponent<PopUpTextItem>() is not { } item) return;
+        item.Floating = floating;
+        item.Show(text, textSize);
     }
 
     /// <summary>Shows on the scene's pop-up layer when there is one; a scene without one drops the message.</summary>

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Animation;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 
 namespace Quilt.UI;
 
-/// <summary>One floating message: a label on a toast that pops in, rises and fades, then removes itself.</summary>
+/// <summary>
+/// One floating message that pops in, rises and fades, then removes itself. A notice sits on a dark
+/// toast; points and combos placed over the board float as bare outlined text, because they come
+/// in pairs close together and two toasts would cover each other and the blocks.
+/// </summary>
 public sealed class PopUpTextItem : Component
 {
     public Text? m_text;
@@ -13,6 +18,16 @@ public sealed class PopUpTextItem : Component
 
     /// <summary>The toast behind the label, sized to the text.</summary>
     public RectTransform? m_Back;
+
+    /// <summary>Copies of the label around it that draw the outline of floating text.</summary>
+    public List<Text> m_Outline = new();
+
+    /// <summary>The label's colour on the toast and when floating.</summary>
+    public Color m_ToastColor = Color.White;
+    public Color m_FloatingColor = Color.White;
+
+    /// <summary>Bare outlined text instead of a toast; set before <see cref="Show"/>.</summary>
+    public bool Floating { get; set; }
 
     bool hooked;
 
@@ -39,8 +54,9 @@ public sealed class PopUpTextItem : Component
     {
         if (m_text == null) return;
         // A long message shrinks a little to stay on one line; a much longer one wraps onto more
-        // lines at a size closer to the one asked for. The toast grows to hold what it shows.
-        float padding = textSize * 0.9f;
+        // lines at a size closer to the one asked for. The box grows to hold what it shows.
+        // The label sits 20 in from each side of the box; a toast adds room for its round ends.
+        float padding = 40f + (Floating ? textSize * 0.15f : textSize * 0.9f);
         float room = MaxWidth - padding;
         float width = Engine.Platform.Text.Measure(text, textSize).X;
         float size = textSize;
@@ -54,16 +70,38 @@ public sealed class PopUpTextItem : Component
         m_text.Value = text;
         m_text.FontSize = size;
         var lines = m_text.PreferredSize(room);
-        // The label keeps the size asked for and fits itself into the toast made for the smaller one.
+        // The label keeps the size asked for and fits itself into the box made for the smaller one.
         m_text.FontSize = textSize;
         m_text.MinFontSize = textSize * 0.6f;
+        m_text.Color = Floating ? m_FloatingColor : m_ToastColor;
         var rect = Transform.GameObject.GetComponent<RectTransform>();
         var box = new Vector2(MathF.Min(lines.X + padding, MaxWidth), lines.Y + size * 0.4f);
         if (rect != null) rect.SizeDelta = box;
-        if (m_Back != null) m_Back.GameObject.GetComponent<Image>()!.SliceScale = MathF.Min(box.Y, size * 1.55f) / 128f;
+        if (m_Back != null)
+        {
+            m_Back.GameObject.SetActive(!Floating);
+            m_Back.GameObject.GetComponent<Image>()!.SliceScale = MathF.Min(box.Y, size * 1.55f) / 128f;
+        }
+        showOutline(text, textSize);
         hook();
         if (m_animator != null && m_animator.HasClip("Show")) m_animator.SetTrigger("Show");
         else EndShow();
+    }
+
+    void showOutline(string text, int textSize)
+    {
+        for (int i = 0; i < m_Outline.Count; i++)
+        {
+            var copy = m_Outline[i];
+            copy.GameObject.SetActive(Floating);
+            if (!Floating) continue;
+            copy.Value = text;
+            copy.FontSize = textSize;
+            copy.MinFontSize = m_text!.MinFontSize;
+            // Eight copies around the label, as far out as a stroke of the font at this size.
+            float angle = i * MathF.Tau / m_Outline.Count, reach = MathF.Max(3f, textSize * 0.05f);
+            copy.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+        }
     }
 
     public void EndShow() => GameObject.Destroy(GameObject);

@@ -157,6 +157,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void Points_placed_over_the_board_float_bare_and_a_notice_sits_on_its_toast()
+    {
+        PopUpText.Instance!.Show("+6", 108, new System.Numerics.Vector2(540, 1100));
+        PopUpText.Instance.Show("Coming soon!", 80);
+        app.Host.RunFrames(2);
+        var items = PopUpText.Instance.GameObject.GetComponentsInChildren<PopUpTextItem>();
+        var points = items.Single(i => i.m_text!.Value == "+6");
+        var notice = items.Single(i => i.m_text!.Value == "Coming soon!");
+
+        Assert.False(points.m_Back!.GameObject.ActiveSelf);
+        Assert.All(points.m_Outline, o => Assert.True(o.GameObject.ActiveInHierarchy && o.Value == "+6"));
+        Assert.Equal(points.m_FloatingColor, points.m_text!.Color);
+        Assert.True(notice.m_Back!.GameObject.ActiveInHierarchy);
+        Assert.All(notice.m_Outline, o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.Equal(notice.m_ToastColor, notice.m_text!.Color);
+    }
+
+    [Fact]
     public void A_second_pop_up_layer_removes_itself()
     {
         var first = PopUpText.Instance;

@@ -15,14 +15,14 @@ public static class SmallDialogs
 
     public static RateUsDialog RateUs(Transform parent)
     {
-        var frame = DialogFrame.Build(parent, "RateUsDialog", 900, "rateUsTitle");
+        var frame = DialogFrame.Build(parent, "RateUsDialog", 960, "rateUsTitle");
         var dialog = frame.Add<RateUsDialog>("RateUs");
-        Stars(frame.Card.Transform, -300);
-        dialog.m_Info = frame.Body("Info", null, -400, 220, 52);
+        Stars(frame.Card.Transform, -240);
+        dialog.m_Info = frame.Body("Info", null, -340, 200, 52);
         Ui.TextButton(frame.Card.Transform, "Rate", "rate", ButtonStyle.Green, dialog.Rate, ArtSprites.Star)
-            .At(Ui.Bottom, new Vector2(0, 230), WideButton, new Vector2(0.5f, 0.5f));
+            .At(Ui.Bottom, new Vector2(0, 285), WideButton, new Vector2(0.5f, 0.5f));
         Ui.TextButton(frame.Card.Transform, "Later", "later", ButtonStyle.White, dialog.Later)
-            .At(Ui.Bottom, new Vector2(0, 90), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
+            .At(Ui.Bottom, new Vector2(0, 105), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
         return dialog;
     }
 
@@ -55,14 +55,14 @@ public static class SmallDialogs
 
     public static AllLevelsDoneDialog AllLevelsDone(Transform parent)
     {
-        var frame = DialogFrame.Build(parent, "AllLevelsDoneDialog", 860, "allLevelsDoneTitle");
+        var frame = DialogFrame.Build(parent, "AllLevelsDoneDialog", 920, "allLevelsDoneTitle");
         var dialog = frame.Add<AllLevelsDoneDialog>(AllLevelsDoneDialog.Name);
         Stars(frame.Card.Transform, -240);
         frame.Body("Info", "allLevelsDoneInfo", -330, 200, 50);
         Ui.TextButton(frame.Card.Transform, "Update", "updateLevels", ButtonStyle.Green, dialog.UpdateLevels)
-            .At(Ui.Bottom, new Vector2(0, 230), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
+            .At(Ui.Bottom, new Vector2(0, 285), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
         Ui.TextButton(frame.Card.Transform, "Skip", "skip", ButtonStyle.White, dialog.Skip)
-            .At(Ui.Bottom, new Vector2(0, 90), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
+            .At(Ui.Bottom, new Vector2(0, 105), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
         return dialog;
     }
 

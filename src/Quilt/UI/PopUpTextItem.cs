@@ -3,6 +3,7 @@ using Quilt.Engine;
 using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.UI.Widgets;
 
 namespace Quilt.UI;
 
@@ -74,21 +75,24 @@ public sealed class PopUpTextItem : Component
         m_text.FontSize = textSize;
         m_text.MinFontSize = textSize * 0.6f;
         m_text.Color = Floating ? m_FloatingColor : m_ToastColor;
+        // More than one line gets a wider margin above and below, kept clear of the label's box.
+        float margin = lines.Y > size * 1.2f * 1.15f ? size * 0.15f : 0f;
+        Ui.Rect(m_text).SetStretch(20f, margin, 20f, margin);
         var rect = Transform.GameObject.GetComponent<RectTransform>();
-        var box = new Vector2(MathF.Min(lines.X + padding, MaxWidth), lines.Y + size * 0.4f);
+        var box = new Vector2(MathF.Min(lines.X + padding, MaxWidth), lines.Y + size * 0.4f + 2f * margin);
         if (rect != null) rect.SizeDelta = box;
         if (m_Back != null)
         {
             m_Back.GameObject.SetActive(!Floating);
             m_Back.GameObject.GetComponent<Image>()!.SliceScale = MathF.Min(box.Y, size * 1.55f) / 128f;
         }
-        showOutline(text, textSize);
+        showOutline(text, textSize, margin);
         hook();
         if (m_animator != null && m_animator.HasClip("Show")) m_animator.SetTrigger("Show");
         else EndShow();
     }
 
-    void showOutline(string text, int textSize)
+    void showOutline(string text, int textSize, float margin)
     {
         for (int i = 0; i < m_Outline.Count; i++)
         {
@@ -100,7 +104,8 @@ public sealed class PopUpTextItem : Component
             copy.MinFontSize = m_text!.MinFontSize;
             // Eight copies around the label, as far out as a stroke of the font at this size.
             float angle = i * MathF.Tau / m_Outline.Count, reach = MathF.Max(3f, textSize * 0.05f);
-            copy.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            var rect = Ui.Rect(copy).SetStretch(20f, margin, 20f, margin);
+            rect.AnchoredPosition += new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
         }
     }
 

@@ -188,7 +188,9 @@ public partial class GameController
             best = Progress;
         }
 
-        later(2f, () => ActionController.OpenLevelDoneDialog.Raise(best, Progress, level.TargetPoints, tries));
+        // The points as stored now: the placement that ended the level adds its blocks after this.
+        var points = Progress;
+        later(2f, () => ActionController.OpenLevelDoneDialog.Raise(best, points, level.TargetPoints, tries));
         PlayerDataStorage.SetLevelDone(n, true);
         PlayerDataStorage.SetLevelIsOpen(n + 1, true);
         PlayerDataStorage.CurrentLevelNumber += 1;

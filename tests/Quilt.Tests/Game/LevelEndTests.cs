@@ -43,6 +43,11 @@ public class LevelEndTests
         Assert.True(play.Player.Step());
         play.Host.RunUntil(() => play.Controller.IsLevelDone, 5f);
         Assert.Equal(1, play.Events.Count("LevelDone 5"));
+
+        // The dialog shows the points that were stored as the best, not the ones the last piece adds after.
+        play.Host.Advance(2.1f);
+        var best = PlayerDataStorage.GetMaxLevelProgress(5);
+        Assert.Equal(1, play.Events.CountStarting($"OpenLevelDoneDialog {best} {best} "));
     }
 
     [Fact]

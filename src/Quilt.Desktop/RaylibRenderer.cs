@@ -18,14 +18,16 @@ internal sealed class RaylibRenderer(TextureCache textures, FontSet fonts)
     /// <summary>Line pitch in font sizes, as the engine's text layout counts it.</summary>
     const float LineHeight = 1.15f;
 
-    static readonly RayColor Bars = new(12, 12, 16, 255);
+    /// <summary>Brightness of the letterbox bars against the page: a little darker, so the canvas reads as one sheet.</summary>
+    const float BarShade = 0.9f;
 
     byte[] utf8 = new byte[256];
     (int X, int Y, int W, int H) scissor;
 
     public void Draw(DrawList list, Letterbox box)
     {
-        Raylib.ClearBackground(Bars);
+        var page = list.Background;
+        Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
         scissor = (-1, -1, -1, -1);
         var canvas = Pixels(box.Canvas);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -44,11 +44,13 @@ internal sealed class DesktopHost : IDisposable
         fonts = FontSet.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         renderer = new RaylibRenderer(textures, fonts);
+        Window = new RaylibWindow(vsync);
         Audio = new RaylibAudio();
         Text = new RaylibTextMeasurer(fonts);
     }
 
     public RaylibAudio Audio { get; }
+    public RaylibWindow Window { get; }
     public RaylibTextMeasurer Text { get; }
     internal TextureCache Textures => textures;
     internal RaylibRenderer Renderer => renderer;
@@ -63,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
         bool ending = false;
         while (!ending)
         {
+            Window.Apply();
             float delta = Raylib.GetFrameTime();
             double elapsed = Raylib.GetTime() - start;
             ending = Raylib.WindowShouldClose() || loop.QuitRequested || script is { QuitRequested: true }
@@ -72,6 +75,8 @@ internal sealed class DesktopHost : IDisposable
             {
                 if (script is { Finished: false }) script.BeforeFrame(delta, input);
                 else MouseKeyboard.Poll(input, box);
+                // F11 belongs to the window, whatever screen is open.
+                if (input.KeysPressed.Remove(Key.F11)) Window.Toggle();
                 loop.Frame(delta, input);
             }
             Raylib.BeginDrawing();

@@ -25,6 +25,7 @@ internal static class MouseKeyboard
         (KeyboardKey.F1, Key.F1, false),
         (KeyboardKey.F2, Key.F2, false),
         (KeyboardKey.F3, Key.F3, false),
+        (KeyboardKey.F11, Key.F11, false),
         (KeyboardKey.F12, Key.F12, false),
     ];
 
@@ -41,6 +42,9 @@ internal static class MouseKeyboard
         {
             if (Raylib.IsKeyPressed(rl) || (repeats && Raylib.IsKeyPressedRepeat(rl))) state.KeysPressed.Add(key);
         }
+        // Alt+Enter is the other fullscreen key; that Enter is not the game's.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (alt && state.KeysPressed.Remove(Key.Return)) state.KeysPressed.Add(Key.F11);
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

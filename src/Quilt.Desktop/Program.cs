@@ -59,6 +59,7 @@ internal static class Program
             Device = new DesktopDevice(settings, folder, Raylib.SetClipboardText),
             Audio = host.Audio,
             Text = host.Text,
+            Window = host.Window,
         };
         var loop = new GameLoop(services);
         try

@@ -15,4 +15,5 @@ public static class Platform
     public static IDevice Device { get; set; } = NullServices.Device;
     public static IAudioOutput Audio { get; set; } = NullServices.Audio;
     public static ITextMeasurer Text { get; set; } = NullServices.Text;
+    public static IWindowService Window { get; set; } = new MemoryWindow();
 }

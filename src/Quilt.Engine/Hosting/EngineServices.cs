@@ -18,6 +18,7 @@ public sealed class EngineServices
     public IDevice Device { get; init; } = NullServices.Device;
     public IAudioOutput Audio { get; init; } = NullServices.Audio;
     public ITextMeasurer Text { get; init; } = NullServices.Text;
+    public IWindowService Window { get; init; } = new MemoryWindow();
 
     internal void Install()
     {
@@ -31,5 +32,6 @@ public sealed class EngineServices
         Platform.Device = Device;
         Platform.Audio = Audio;
         Platform.Text = Text;
+        Platform.Window = Window;
     }
 }

@@ -66,7 +66,7 @@ internal static class Program
         {
             Log.Info($"Data folder: {folder.Root}");
             if (options.Seed is { } seed) GameRandom.Seed(seed);
-            (GameBoot.Start ?? DemoScene.Start)(new BootOptions { Settings = settings, CommandLine = options });
+            GameBoot.Start(new BootOptions { Settings = settings, CommandLine = options });
             host.Run(loop);
             return 0;
         }

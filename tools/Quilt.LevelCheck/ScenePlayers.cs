@@ -3,8 +3,10 @@ using Quilt.Engine;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Services;
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.Model;
 using Quilt.Platform;
+using Quilt.Scenes;
 using Quilt.Storage;
 
 namespace Quilt.LevelCheck;

@@ -80,16 +80,4 @@ public sealed partial class Field
         CurrentFigure = null;
         CurrentFigureData = null;
     }
-
-    /// <summary>Every orientation with that many blocks that fits somewhere now, in table order.</summary>
-    internal List<FigureBlocks> getAvailableFiguresBlocks(int minBlocksCount, int maxBlockCount)
-    {
-        var result = new List<FigureBlocks>();
-        if (Grid is not null)
-        {
-            FigureGenerator.GetAvailableFiguresBlocks(Grid, minBlocksCount, maxBlockCount, result);
-        }
-
-        return result;
-    }
 }

@@ -39,14 +39,6 @@ public sealed partial class Field
         return getTiles(Tiles![first.X, first.Y], cells, result);
     }
 
-    /// <summary>As the other form, in a new list.</summary>
-    public List<Tile> GetTiles(Vector3 firstBlockPosition, IReadOnlyList<XY> cells)
-    {
-        var result = new List<Tile>(cells.Count);
-        GetTiles(firstBlockPosition, cells, result);
-        return result;
-    }
-
     /// <summary>The free cells the piece cells cover with the first on <paramref name="firstTile"/>.</summary>
     internal int getTiles(Tile? firstTile, IReadOnlyList<XY> cells, List<Tile> result)
     {
@@ -64,8 +56,6 @@ public sealed partial class Field
 
         return result.Count;
     }
-
-    internal Tile? getTile(int x, int y) => GetTile(x, y);
 
     /// <summary>Some active cell has no block.</summary>
     public bool ContainsFreeSpace() => Grid?.ContainsFreeSpace() ?? false;

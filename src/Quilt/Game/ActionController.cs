@@ -1,5 +1,8 @@
 using Quilt.Board;
+using Quilt.Game.Hub;
+using Quilt.Game.Tutorials;
 using Quilt.Model;
+using Quilt.UI;
 
 namespace Quilt.Game;
 

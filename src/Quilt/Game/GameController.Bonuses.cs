@@ -1,4 +1,5 @@
 using Quilt.Board;
+using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
 

@@ -1,3 +1,4 @@
+using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
 

@@ -1,5 +1,6 @@
 using Quilt.Board;
 using Quilt.Engine;
+using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
 
@@ -132,15 +133,7 @@ public partial class GameController
         _ => level.BasketBonus,
     };
 
-    /// <summary>The free board cells under the piece where it is now (the piece fits when there is one per block).</summary>
-    public List<Tile> GetTiles(Figure figure)
-    {
-        var result = new List<Tile>(figure.Cells.Count);
-        GetTiles(figure, result);
-        return result;
-    }
-
-    /// <summary>As <see cref="GetTiles(Figure)"/>, into <paramref name="result"/>; returns the count.</summary>
+    /// <summary>The free board cells under the piece where it is now, into <paramref name="result"/>; the piece fits when there is one per block.</summary>
     public int GetTiles(Figure figure, List<Tile> result) => field.GetTiles(figure.firstBlockPosition, figure.Cells, result);
 
     /// <summary>Starts the level shown afresh.</summary>

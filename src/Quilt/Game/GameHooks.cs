@@ -1,3 +1,5 @@
+using Quilt.Game.Tutorials;
+
 namespace Quilt.Game;
 
 /// <summary>

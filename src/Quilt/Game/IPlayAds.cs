@@ -1,3 +1,5 @@
+using Quilt.Game.Hub;
+
 namespace Quilt.Game;
 
 /// <summary>

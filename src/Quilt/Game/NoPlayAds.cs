@@ -1,3 +1,5 @@
+using Quilt.Game.Hub;
+
 namespace Quilt.Game;
 
 /// <summary>No ad is ever loaded: restarts happen at once and nothing is shown.</summary>

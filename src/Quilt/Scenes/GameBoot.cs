@@ -15,7 +15,7 @@ namespace Quilt.Scenes;
 public static class GameBoot
 {
     /// <summary>The boot the host runs; the game's own unless a tool replaces it.</summary>
-    public static Action<BootOptions>? Start { get; set; } = Boot;
+    public static Action<BootOptions> Start { get; set; } = Boot;
 
     /// <summary>A fresh session: the shared lists and hooks of a previous one are forgotten, then the start-up scene loads.</summary>
     public static void Boot(BootOptions options)

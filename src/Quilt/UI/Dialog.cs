@@ -2,6 +2,7 @@ using Quilt.Engine;
 using Quilt.Engine.Animation;
 using Quilt.Engine.UI;
 using Quilt.Game;
+using Quilt.Game.Hub;
 
 namespace Quilt.UI;
 

@@ -1,6 +1,7 @@
 using Quilt.Engine;
 using Quilt.Engine.UI;
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;

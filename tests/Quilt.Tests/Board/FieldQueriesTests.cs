@@ -25,6 +25,13 @@ public class FieldQueriesTests : IDisposable
 
     Vector3 CentreOf(int x, int y) => Field.GetTile(x, y)!.Transform.Position;
 
+    List<Tile> TilesUnder(Vector3 firstBlockPosition, IReadOnlyList<XY> cells)
+    {
+        var result = new List<Tile>();
+        Field.GetTiles(firstBlockPosition, cells, result);
+        return result;
+    }
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(0, 0, 0)]
@@ -33,7 +40,7 @@ public class FieldQueriesTests : IDisposable
     {
         scene.Show(BoardScene.Level(TileType.s, "-03", "000"));
         Field.Transform.Position = new Vector3(-2f, 1f, 0f);
-        var tiles = Field.GetTiles(CentreOf(x, y) + new Vector3(0.3f, -0.2f, 0f), Single);
+        var tiles = TilesUnder(CentreOf(x, y) + new Vector3(0.3f, -0.2f, 0f), Single);
         Assert.Equal(expected, tiles.Count);
         if (expected == 1) Assert.Same(Field.GetTile(x, y), tiles[0]);
     }
@@ -42,9 +49,9 @@ public class FieldQueriesTests : IDisposable
     public void DominoHangingOverTheEdgeDoesNotFit()
     {
         scene.Show(BoardScene.Level(TileType.h, "000", "000"));
-        Assert.Single(Field.GetTiles(CentreOf(2, 0), Domino));
-        Assert.Equal(2, Field.GetTiles(CentreOf(1, 0), Domino).Count);
-        Assert.Empty(Field.GetTiles(new Vector3(50f, 50f, 0f), Domino));
+        Assert.Single(TilesUnder(CentreOf(2, 0), Domino));
+        Assert.Equal(2, TilesUnder(CentreOf(1, 0), Domino).Count);
+        Assert.Empty(TilesUnder(new Vector3(50f, 50f, 0f), Domino));
     }
 
     [Fact]
@@ -52,8 +59,8 @@ public class FieldQueriesTests : IDisposable
     {
         scene.Show(BoardScene.Level(TileType.h, "0000", "0000", "0000", "0000", "0000"));
         var vertical = new List<XY> { new(0, 0), new(0, 1) };
-        Assert.Equal(new[] { new XY(2, 2), new XY(2, 3) }, Field.GetTiles(CentreOf(2, 2), vertical).Select(t => t.XY));
-        Assert.Equal(new[] { new XY(2, 3), new XY(3, 4) }, Field.GetTiles(CentreOf(2, 3), vertical).Select(t => t.XY));
+        Assert.Equal(new[] { new XY(2, 2), new XY(2, 3) }, TilesUnder(CentreOf(2, 2), vertical).Select(t => t.XY));
+        Assert.Equal(new[] { new XY(2, 3), new XY(3, 4) }, TilesUnder(CentreOf(2, 3), vertical).Select(t => t.XY));
     }
 
     [Fact]

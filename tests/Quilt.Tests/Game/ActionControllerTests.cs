@@ -1,5 +1,6 @@
 using Quilt.Engine;
 using Quilt.Game;
+using Quilt.Game.Hub;
 
 namespace Quilt.Tests.Game;
 

@@ -1,5 +1,6 @@
 using Quilt.Board;
 using Quilt.Game;
+using Quilt.Game.Hub;
 using Quilt.Model;
 
 namespace Quilt.Tests.Game;

@@ -1,3 +1,5 @@
+using Quilt.Game.Bots;
+using Quilt.Scenes;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;

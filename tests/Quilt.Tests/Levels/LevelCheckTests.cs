@@ -1,5 +1,6 @@
 using Quilt.Board;
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.LevelCheck;
 using Quilt.Model;
 using Quilt.Platform;

@@ -1,3 +1,4 @@
+using Quilt.Game.LevelEnd;
 using System.Collections;
 using Quilt.Board;
 using Quilt.Engine;

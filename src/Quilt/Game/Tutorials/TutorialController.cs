@@ -1,3 +1,4 @@
+using Quilt.Scenes;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;

@@ -1,4 +1,5 @@
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.Model;
 using Quilt.Storage;
 using Quilt.Tests.App;

@@ -1,3 +1,4 @@
+using Quilt.Game.Bots;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;

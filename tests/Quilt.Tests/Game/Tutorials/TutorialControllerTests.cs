@@ -1,3 +1,4 @@
+using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine.Input;
 using Quilt.Game;

@@ -1,3 +1,4 @@
+using Quilt.Game;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -6,7 +7,7 @@ using Quilt.UI;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// Makes the campaign play screen on a full-screen panel: the play screen, the level number and the

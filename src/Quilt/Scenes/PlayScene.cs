@@ -3,10 +3,11 @@ using Quilt.Engine;
 using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game;
 using Quilt.UI;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// A campaign level without the rest of the game: camera, board, the campaign play screen with its

@@ -1,6 +1,7 @@
 using Quilt.Game;
+using Quilt.Game.Bots;
 
-namespace Quilt.Tests.Game;
+namespace Quilt.Tests.Game.Bots;
 
 public class HeadlessPlayerTests
 {

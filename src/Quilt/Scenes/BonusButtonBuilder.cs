@@ -1,3 +1,4 @@
+using Quilt.Game;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Animation;
@@ -7,7 +8,7 @@ using Quilt.Model;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game;
+namespace Quilt.Scenes;
 
 /// <summary>Makes one bonus button: a round button with the bonus's icon, its count badge, plus badge and outline.</summary>
 public static class BonusButtonBuilder

@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>An announcement without payload.</summary>
 public sealed class HubEvent(string name) : HubHandlerList<Action>(name)

@@ -1,3 +1,4 @@
+using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -6,7 +7,7 @@ using Quilt.Scenes;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game.Tutorials;
+namespace Quilt.Scenes;
 
 /// <summary>Makes the tutorial dialogs: a title, a picture of what is taught, the explanation and one button.</summary>
 public static class TutorialDialogBuilder

@@ -1,3 +1,5 @@
+using Quilt.Game;
+using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -7,7 +9,7 @@ using Quilt.UI;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game.Tutorials;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// Makes the tutorials of a play scene: the five dialogs, and the tutorial controller on a canvas

@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.UI;
 
 /// <summary>The tab the menu dialog opens on.</summary>
 public enum MenuTabType

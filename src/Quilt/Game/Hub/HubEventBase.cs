@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>What every announcement of the event hub has: a name for the log and a way to forget its handlers.</summary>
 public abstract class HubEventBase

@@ -3,7 +3,7 @@ using Quilt.Board;
 using Quilt.Engine.Hosting;
 using Quilt.Model;
 
-namespace Quilt.Game;
+namespace Quilt.Game.Bots;
 
 /// <summary>
 /// Plays a level through a headless host's pointer as a person would: it taps the piece to turn

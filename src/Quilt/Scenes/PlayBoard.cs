@@ -6,7 +6,7 @@ using Quilt.Engine.Physics;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// The world side of the play screens: the camera, the board with its piece and tap-target

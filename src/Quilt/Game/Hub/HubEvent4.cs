@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>An announcement with 4 payload values.</summary>
 public sealed class HubEvent<T1, T2, T3, T4>(string name) : HubHandlerList<Action<T1, T2, T3, T4>>(name)

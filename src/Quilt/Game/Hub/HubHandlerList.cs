@@ -1,6 +1,6 @@
 using Quilt.Engine;
 
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>
 /// The handlers of one announcement, in attach order. A raise calls the handlers that were attached

@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>An announcement with 1 payload value.</summary>
 public sealed class HubEvent<T1>(string name) : HubHandlerList<Action<T1>>(name)

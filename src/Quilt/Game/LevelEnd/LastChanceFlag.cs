@@ -1,6 +1,6 @@
 using Quilt.Storage;
 
-namespace Quilt.Game;
+namespace Quilt.Game.LevelEnd;
 
 /// <summary>
 /// The stored last-chance flag, tied to the level it was bought on, so that another level, a restart

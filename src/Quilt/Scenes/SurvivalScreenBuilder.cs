@@ -1,9 +1,11 @@
 using Quilt.Engine;
 using Quilt.Engine.UI;
+using Quilt.Game;
+using Quilt.Game.Survival;
 using Quilt.UI;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game.Survival;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// Makes the survival play screen on a full-screen panel: the play screen (points, best score,

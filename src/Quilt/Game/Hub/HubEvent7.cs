@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Hub;
 
 /// <summary>An announcement with 7 payload values.</summary>
 public sealed class HubEvent<T1, T2, T3, T4, T5, T6, T7>(string name) : HubHandlerList<Action<T1, T2, T3, T4, T5, T6, T7>>(name)

@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Bots;
 
 /// <summary>Where a headless player's game stands.</summary>
 public enum HeadlessOutcome

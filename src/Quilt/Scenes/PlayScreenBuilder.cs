@@ -1,3 +1,4 @@
+using Quilt.Game;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -6,7 +7,7 @@ using Quilt.Model;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Game;
+namespace Quilt.Scenes;
 
 /// <summary>
 /// Builds what both play screens show, in code, on a full-screen panel: points and best score at

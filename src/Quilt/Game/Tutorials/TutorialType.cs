@@ -1,4 +1,4 @@
-namespace Quilt.Game;
+namespace Quilt.Game.Tutorials;
 
 /// <summary>Which tutorial dialog to open.</summary>
 public enum TutorialType

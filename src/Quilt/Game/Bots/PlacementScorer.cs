@@ -1,7 +1,7 @@
 using Quilt.Board;
 using Quilt.Model;
 
-namespace Quilt.Game;
+namespace Quilt.Game.Bots;
 
 /// <summary>
 /// Plays a placement through on a copy of the board with the chain rules of the level controller

@@ -1,6 +1,6 @@
 using Quilt.Model;
 
-namespace Quilt.Game;
+namespace Quilt.Game.Tutorials;
 
 /// <summary>What the level controller asks of the tutorials.</summary>
 public interface ITutorialController

@@ -1,3 +1,4 @@
+using Quilt.Desktop.Input;
 using Quilt.Engine;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Input;
@@ -20,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     readonly FontSet fonts;
     readonly RaylibRenderer renderer;
     ScriptRunner? script;
+    readonly XInputButtons? buttons;
 
     /// <summary>Opens the window; the window is needed before fonts, textures and sound.</summary>
     public DesktopHost(CommandLineOptions options, bool vsync = true)
@@ -45,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         renderer = new RaylibRenderer(textures, fonts);
         Window = new RaylibWindow(vsync);
+        buttons = XInputButtons.TryOpen();
         Audio = new RaylibAudio();
         Text = new RaylibTextMeasurer(fonts);
     }
@@ -74,7 +77,7 @@ internal sealed class DesktopHost : IDisposable
             if (!ending)
             {
                 if (script is { Finished: false }) script.BeforeFrame(delta, input);
-                else MouseKeyboard.Poll(input, box);
+                else MouseKeyboard.Poll(input, box, buttons);
                 // F11 belongs to the window, whatever screen is open.
                 if (input.KeysPressed.Remove(Key.F11)) Window.Toggle();
                 loop.Frame(delta, input);
@@ -118,6 +121,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        buttons?.Dispose();
         Audio.Dispose();
         textures.Dispose();
         fonts.Dispose();

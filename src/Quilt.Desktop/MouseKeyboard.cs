@@ -1,4 +1,5 @@
 using System.Text;
+using Quilt.Desktop.Input;
 using Quilt.Engine.Input;
 using Quilt.Platform;
 using Raylib_cs;
@@ -30,13 +31,18 @@ internal static class MouseKeyboard
     ];
 
     /// <summary>Adds what happened since the last frame to <paramref name="state"/>.</summary>
-    public static void Poll(InputState state, Letterbox box)
+    /// <remarks>With <paramref name="buttons"/> every button event is queued in order; without, the buttons are polled.</remarks>
+    public static void Poll(InputState state, Letterbox box, XInputButtons? buttons = null)
     {
         state.Pointer = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) state.PrimaryPressed = true;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) state.PrimaryReleased = true;
-        state.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) state.SecondaryPressed = true;
+        if (buttons != null) buttons.Drain(state.PendingButtons);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) state.PrimaryPressed = true;
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) state.PrimaryReleased = true;
+            state.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right)) state.SecondaryPressed = true;
+        }
         state.Wheel += Raylib.GetMouseWheelMove();
         foreach (var (rl, key, repeats) in keys)
         {

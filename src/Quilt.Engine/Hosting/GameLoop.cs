@@ -45,6 +45,7 @@ public sealed class GameLoop
         Runtime.RunStarts();
         Platform.Web.Pump();
 
+        input.TakePendingButtons();
         Input.Input.BeginFrame(input);
         pointer.Dispatch(input);
 

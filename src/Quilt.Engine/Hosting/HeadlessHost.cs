@@ -75,6 +75,15 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(screen);
     }
 
+    /// <summary>A press and release that the system reported within one frame, as a touchpad tap does; runs the two frames the game takes them in.</summary>
+    public void InstantClick(Vector2 screen, PointerButton button = PointerButton.Primary)
+    {
+        input.Pointer = screen;
+        input.PendingButtons.Enqueue(new ButtonEvent(button, true));
+        input.PendingButtons.Enqueue(new ButtonEvent(button, false));
+        RunFrames(2);
+    }
+
     /// <summary>Press, move in steps over <paramref name="seconds"/>, release.</summary>
     public void Drag(Vector2 from, Vector2 to, float seconds = 0.3f)
     {

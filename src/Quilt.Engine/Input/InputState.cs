@@ -15,6 +15,39 @@ public sealed class InputState
     public readonly HashSet<Key> KeysPressed = new();
     public readonly System.Text.StringBuilder Typed = new();
 
+    /// <summary>
+    /// Button events not yet given to the game, oldest first. A host that reads the system's events
+    /// queues them here, so a press and release that came within one frame reach the game in two.
+    /// </summary>
+    public readonly Queue<ButtonEvent> PendingButtons = new();
+
+    /// <summary>
+    /// Turns the oldest queued events into this frame's edges: as many as fit without a button
+    /// changing twice in one frame; the rest wait for the next frames, in order.
+    /// </summary>
+    public void TakePendingButtons()
+    {
+        bool primaryChanged = PrimaryPressed || PrimaryReleased, secondaryChanged = SecondaryPressed;
+        while (PendingButtons.TryPeek(out var e))
+        {
+            if (e.Button == PointerButton.Primary)
+            {
+                if (primaryChanged) return;
+                primaryChanged = true;
+                if (e.Down) PrimaryPressed = true;
+                else PrimaryReleased = true;
+                PrimaryHeld = e.Down;
+            }
+            else if (e.Down)
+            {
+                if (secondaryChanged) return;
+                secondaryChanged = true;
+                SecondaryPressed = true;
+            }
+            PendingButtons.Dequeue();
+        }
+    }
+
     /// <summary>Clears the per-frame edges after a frame has used them.</summary>
     public void EndFrame()
     {

@@ -1,0 +1,144 @@
+using Quilt.Engine;
+using Quilt.Engine.Input;
+using static Quilt.Desktop.Input.X11Native;
+
+namespace Quilt.Desktop.Input;
+
+/// <summary>
+/// Every press and release of the left and right buttons, read as XInput 2 raw events on a second
+/// connection to the X server. Raylib keeps only each button's state once a frame, so a click that
+/// presses and releases between two frames (a touchpad tap, a scripted click) never shows there.
+/// Raw events reach every client, so a press counts only while the pointer is over the game's window;
+/// its release always counts, or a drag let go outside would leave the button held.
+/// </summary>
+internal sealed unsafe class XInputButtons : IDisposable
+{
+    readonly IntPtr display;
+    readonly nuint root;
+    readonly nuint pidAtom;
+    readonly int opcode;
+    // Our window, found by its process id the first time the pointer is over it.
+    nuint window;
+    readonly bool[] down = new bool[2];
+
+    XInputButtons(IntPtr display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+        root = XDefaultRootWindow(display);
+        pidAtom = XInternAtom(display, "_NET_WM_PID", 0);
+    }
+
+    /// <summary>The reader, or null (with one log line) where the X server cannot give raw events.</summary>
+    public static XInputButtons? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(null);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Mouse buttons read once a frame: {ex.Message}");
+            return null;
+        }
+        if (display == IntPtr.Zero) return null;
+        try
+        {
+            int major = 2, minor = 1;
+            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
+                || XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor).CompareTo((2, 1)) < 0)
+            {
+                Log.Warning("Mouse buttons read once a frame: the X server has no XInput 2.1");
+                XCloseDisplay(display);
+                return null;
+            }
+            var reader = new XInputButtons(display, opcode);
+            reader.Select();
+            return reader;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Mouse buttons read once a frame: {ex.Message}");
+            XCloseDisplay(display);
+            return null;
+        }
+    }
+
+    void Select()
+    {
+        // XIMaskLen(XI_RawButtonRelease) bytes, one bit per event type.
+        byte* mask = stackalloc byte[3];
+        mask[0] = mask[1] = mask[2] = 0;
+        mask[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
+        mask[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
+        var m = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
+        XISelectEvents(display, root, &m, 1);
+        XFlush(display);
+    }
+
+    /// <summary>Queues the button events that arrived since the last call, oldest first.</summary>
+    public void Drain(Queue<ButtonEvent> into)
+    {
+        bool? over = null;
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, out var e);
+            if (e.Type != GenericEvent || e.Cookie.Extension != opcode) continue;
+            var cookie = e.Cookie;
+            if (XGetEventData(display, ref cookie) == 0) continue;
+            try
+            {
+                if (cookie.EvType is not (XI_RawButtonPress or XI_RawButtonRelease)) continue;
+                int detail = ((XIRawEventHead*)cookie.Data)->Detail;
+                int b = detail == 1 ? 0 : detail == 3 ? 1 : -1;
+                if (b < 0) continue;
+                bool press = cookie.EvType == XI_RawButtonPress;
+                if (press)
+                {
+                    over ??= PointerOverWindow();
+                    if (!over.Value || down[b]) continue;
+                }
+                else if (!down[b]) continue;
+                down[b] = press;
+                into.Enqueue(new ButtonEvent(b == 0 ? PointerButton.Primary : PointerButton.Secondary, press));
+            }
+            finally
+            {
+                XFreeEventData(display, ref cookie);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the window under the pointer is ours: down the stack of windows under it, one belongs to
+    /// this process. Title bars and borders a window manager adds are not ours, so they do not count.
+    /// </summary>
+    bool PointerOverWindow()
+    {
+        var w = root;
+        for (int depth = 0; depth < 8; depth++)
+        {
+            if (XQueryPointer(display, w, out _, out var child, out _, out _, out _, out _, out _) == 0 || child == 0) return false;
+            if (child == window || (window == 0 && IsOurs(child)))
+            {
+                window = child;
+                return true;
+            }
+            w = child;
+        }
+        return false;
+    }
+
+    bool IsOurs(nuint w)
+    {
+        if (XGetWindowProperty(display, w, pidAtom, 0, 1, 0, XA_CARDINAL, out _, out int format, out var items, out _, out var data) != 0) return false;
+        if (data == null) return false;
+        bool ours = format == 32 && items == 1 && *(nint*)data == Environment.ProcessId;
+        XFree(data);
+        return ours;
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+}

@@ -8,6 +8,9 @@ public sealed class FileDataFolder : IDataFolder
 {
     const string TempSuffix = ".tmp";
 
+    /// <summary>The largest file <see cref="ReadText"/> reads; anything longer is an <see cref="IOException"/>.</summary>
+    public const int MaxReadBytes = 8 * 1024 * 1024;
+
     /// <summary>Opens (and creates, readable only by its user) the folder at <paramref name="root"/>.</summary>
     public FileDataFolder(string root)
     {
@@ -29,7 +32,7 @@ public sealed class FileDataFolder : IDataFolder
     public string? ReadText(string name)
     {
         var path = FullPath(name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        return File.Exists(path) ? RegularFile.ReadAllText(path, MaxReadBytes) : null;
     }
 
     /// <inheritdoc/>
@@ -83,16 +86,7 @@ public sealed class FileDataFolder : IDataFolder
         var temp = path + TempSuffix;
         try
         {
-            // A temporary file left by a killed process may carry other rights; start anew.
-            if (File.Exists(temp)) File.Delete(temp);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteFlushed(temp, bytes);
             File.Move(temp, path, overwrite: true);
         }
         catch
@@ -100,6 +94,22 @@ public sealed class FileDataFolder : IDataFolder
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a new file at <paramref name="path"/> (one left by a killed
+    /// process is replaced) and flushes it to the device; readable only by its user on Unix.
+    /// </summary>
+    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        // A file left by a killed process may carry other rights; start anew.
+        if (File.Exists(path)) File.Delete(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var stream = new FileStream(path, options);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     static void TryDelete(string path)

@@ -4,19 +4,24 @@ using System.Text.Json;
 namespace Quilt.Engine.Services;
 
 /// <summary>
-/// The preference store as one JSON file of string entries. Saves are written atomically through
-/// <see cref="FileDataFolder.WriteAtomic"/>; when saves are joined, <see cref="Save"/> only marks the
-/// content dirty and <see cref="Flush"/> (end of frame, quitting) writes it once.
+/// The preference store as one JSON file of string entries, written a whole generation at a time
+/// with the previous one kept as a backup (<see cref="StoreGenerations"/>). When saves are joined,
+/// <see cref="Save"/> only marks the content dirty and <see cref="Flush"/> (end of frame, quitting)
+/// writes it once. A file that does not read is kept aside and the backup restored; a save that
+/// fails is retried and reported through <see cref="SaveFailing"/> until one succeeds.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 {
     /// <summary>The store's file name inside the data folder.</summary>
     public const string DefaultFileName = "preferences.json";
 
+    /// <summary>The largest store file read; a real one stays far below it.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
     readonly ArrayBufferWriter<byte> buffer = new();
     readonly bool joinSaves;
     bool dirty;
-    bool failing;
+    long nextTry;
 
     /// <summary>Opens the store file at <paramref name="path"/>; a missing file is an empty store.</summary>
     /// <param name="path">the file, normally <see cref="DefaultFileName"/> in the data folder</param>
@@ -25,7 +30,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         Path = System.IO.Path.GetFullPath(path);
         this.joinSaves = joinSaves;
-        Load();
+        Opening = Load();
     }
 
     /// <summary>Opens <see cref="DefaultFileName"/> in a data folder.</summary>
@@ -42,6 +47,15 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     public bool IsDirty => dirty;
 
     /// <inheritdoc/>
+    public StoreOpening Opening { get; }
+
+    /// <inheritdoc/>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>How long a failing store waits before it tries again (a flush comes every frame).</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <inheritdoc/>
     public override void Save()
     {
         dirty = true;
@@ -51,24 +65,34 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <inheritdoc/>
     public override void Flush()
     {
-        if (!dirty) return;
-        try
-        {
-            FileDataFolder.WriteAtomic(Path, Serialize());
-            WriteCount++;
-            dirty = false;
-            failing = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Still dirty: the next flush tries again, and the previous file stays as it was.
-            if (!failing) Log.Exception("Preference store not saved: ", ex);
-            failing = true;
-        }
+        if (!dirty || (SaveFailing && Environment.TickCount64 < nextTry)) return;
+        Write();
     }
 
-    /// <summary>Writes any pending save.</summary>
-    public void Dispose() => Flush();
+    /// <summary>Writes any pending save, failing or not.</summary>
+    public void Dispose()
+    {
+        if (dirty) Write();
+    }
+
+    void Write()
+    {
+        try
+        {
+            StoreGenerations.Write(Path, Serialize());
+            WriteCount++;
+            dirty = false;
+            if (SaveFailing) Log.Info("Preference store saved again");
+            SaveFailing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Still dirty: a later flush tries again, and the previous file stays as it was.
+            if (!SaveFailing) Log.Exception("Preference store not saved: ", ex);
+            SaveFailing = true;
+            nextTry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        }
+    }
 
     // The buffer is reused: a save a frame should not make garbage the size of the store.
     ReadOnlySpan<byte> Serialize()
@@ -83,30 +107,58 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         return buffer.WrittenSpan;
     }
 
-    void Load()
+    StoreOpening Load()
     {
-        if (!File.Exists(Path)) return;
-        byte[] bytes;
+        var file = StoreGenerations.WriteTarget(Path);
+        var temp = file + StoreGenerations.TempSuffix;
+        if (!File.Exists(file))
+        {
+            // Killed between the renames of a save: the flushed new generation waits under its temporary name.
+            if (!File.Exists(temp)) return StoreOpening.Opened;
+            if (TryRead(temp, out _) is null)
+            {
+                // Finishing the rename can wait for the next save if the folder refuses it now.
+                try { File.Move(temp, file); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { dirty = true; }
+                return StoreOpening.Opened;
+            }
+            if (File.Exists(file + StoreGenerations.BackupSuffix) && TryRead(file + StoreGenerations.BackupSuffix, out _) is null)
+            {
+                Log.Warning("Preference store missing after an unfinished save, restored the previous copy");
+                return StoreOpening.RestoredFromBackup;
+            }
+            return StoreOpening.Opened;
+        }
+        if (TryRead(file, out var problem) is null) return StoreOpening.Opened;
+
+        var kept = StoreGenerations.SetAside(file);
+        var keptName = kept is null ? "not moved" : "kept as " + System.IO.Path.GetFileName(kept);
+        var backup = file + StoreGenerations.BackupSuffix;
+        if (File.Exists(backup) && TryRead(backup, out _) is null)
+        {
+            Log.Warning($"Preference store damaged ({keptName}), restored the previous copy: {problem}");
+            return StoreOpening.RestoredFromBackup;
+        }
+        Log.Warning($"Preference store damaged ({keptName}), no good copy left, starting empty: {problem}");
+        return StoreOpening.DamagedStartedEmpty;
+    }
+
+    // Reads a generation into the entries; on failure the entries are left empty and the reason is given.
+    string? TryRead(string file, out string? problem)
+    {
+        entries.Clear();
         try
         {
-            bytes = File.ReadAllBytes(Path);
+            Parse(RegularFile.ReadAllBytes(file, MaxFileBytes));
+            problem = null;
+            return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // Moved aside so that the next save does not write over what could not be read.
-            var kept = SetAside();
-            Log.Warning($"Preference store unreadable, starting empty (kept as {System.IO.Path.GetFileName(kept)}): {ex.GetType().Name}");
-            return;
-        }
-        try
-        {
-            Parse(bytes);
-        }
-        catch (JsonException ex)
-        {
+            // Any failure to read the file is damage: bad JSON, bad UTF-8, a lone surrogate, a FIFO, no rights.
             entries.Clear();
-            var kept = SetAside();
-            Log.Warning($"Preference store damaged, starting empty (kept as {System.IO.Path.GetFileName(kept)}): {ex.Message}");
+            problem = ex.GetType().Name + ": " + ex.Message;
+            return problem;
         }
     }
 
@@ -121,22 +173,5 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             entries[key] = reader.GetString()!;
         }
         if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) throw new JsonException("the file does not end with the object");
-    }
-
-    // The damaged file is the player's data: move it beside the store instead of deleting it.
-    string? SetAside()
-    {
-        var target = Path + ".bad";
-        for (var i = 1; File.Exists(target); i++) target = Path + ".bad" + i;
-        try
-        {
-            File.Move(Path, target);
-            return target;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception("Damaged preference store not moved aside: ", ex);
-            return null;
-        }
     }
 }

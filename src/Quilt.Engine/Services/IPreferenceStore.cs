@@ -23,4 +23,10 @@ public interface IPreferenceStore
 
     /// <summary>Writes any pending save now (end of frame, quitting).</summary>
     void Flush();
+
+    /// <summary>What opening the store found; the game tells the player about a damaged file.</summary>
+    StoreOpening Opening => StoreOpening.Opened;
+
+    /// <summary>Whether the last save failed; saves are retried, and the game warns until one succeeds.</summary>
+    bool SaveFailing => false;
 }

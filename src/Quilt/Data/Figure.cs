@@ -28,15 +28,27 @@ public sealed class Figure : IEquatable<Figure>
 
     public string ToJson() => JsonSerializer.Serialize(this);
 
-    /// <summary>Reads a piece written by <see cref="ToJson"/>; anything else is a format error.</summary>
+    /// <summary>The longest stored piece text read; a real one is well under a hundred characters.</summary>
+    public const int MaxJsonLength = 1024;
+
+    /// <summary>
+    /// Reads a piece written by <see cref="ToJson"/>; anything else is a format error, including a
+    /// piece of more blocks than any shape has or with cells outside its box.
+    /// </summary>
     public static Figure FromJson(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxJsonLength)
+        {
+            throw new FormatException("Not a piece record: too long");
+        }
+
         Figure? figure;
         try
         {
             figure = JsonSerializer.Deserialize<Figure>(json);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             throw new FormatException("Not a piece record: " + ex.Message, ex);
         }
@@ -56,7 +68,42 @@ public sealed class Figure : IEquatable<Figure>
             }
         }
 
+        checkBox(figure);
         return figure;
+    }
+
+    /// <summary>Whether the piece could have been drawn for <paramref name="level"/>: no more blocks than its piece size.</summary>
+    public bool FitsLevel(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return BlocksXYs.Count <= level.MaxFigureSize;
+    }
+
+    static void checkBox(Figure figure)
+    {
+        var box = figure.XYCount;
+        if (figure.BlocksXYs.Count > LevelBounds.MaxPieceBlocks
+            || box.X < 1 || box.Y < 1 || box.X > LevelBounds.MaxPieceBlocks || box.Y > LevelBounds.MaxPieceBlocks)
+        {
+            throw new FormatException("Not a piece record: larger than any piece");
+        }
+
+        for (var i = 0; i < figure.BlocksXYs.Count; i++)
+        {
+            var cell = figure.BlocksXYs[i];
+            if (cell.X < 0 || cell.Y < 0 || cell.X >= box.X || cell.Y >= box.Y)
+            {
+                throw new FormatException("Not a piece record: a cell lies outside the piece's box");
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (figure.BlocksXYs[j] == cell)
+                {
+                    throw new FormatException("Not a piece record: two blocks on one cell");
+                }
+            }
+        }
     }
 
     public bool Equals(Figure? other) =>

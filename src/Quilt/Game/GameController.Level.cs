@@ -75,6 +75,12 @@ public partial class GameController
     {
         var n = Level!.Number;
         var stored = PlayerDataStorage.ReadSafely("LevelFigure", () => PlayerDataStorage.GetLevelFigure(n), null);
+        if (stored is not null && !stored.FitsLevel(Level))
+        {
+            Log.Warning("Stored value unreadable, treated as absent: LevelFigure (more blocks than the level's pieces)");
+            stored = null;
+        }
+
         if (stored is not null)
         {
             field.CreateFigure(stored);

@@ -124,16 +124,7 @@ public static class LevelsStorage
             return $"{name}: piece size {level.MaxFigureSize.ToString(CultureInfo.InvariantCulture)} is below 1";
         }
 
-        var rows = level.Tiles;
-        for (var r = 0; r < rows.Count; r++)
-        {
-            if (rows[r] is null || rows[r].Length != rows[0]?.Length)
-            {
-                return $"{name}: row {r.ToString(CultureInfo.InvariantCulture)} differs in length from row 0";
-            }
-        }
-
-        return null;
+        return LevelBounds.CheckBoard(level);
     }
 
     static List<Level> loadLevels()

@@ -32,21 +32,36 @@ public sealed class DataStorage
 
     static string Cipher(string text) => Encryptor.Encrypt(text, Encryptor.Key);
 
+    // Entries already reported as unreadable, so a value read every frame is logged once.
+    readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+
+    // A stored value that does not decipher (edited by hand, written by other software) is absent.
     string? Read(string name)
     {
         var stored = Store.GetString(Cipher(name));
-        return stored is null ? null : Encryptor.Decrypt(stored, Encryptor.Key);
+        if (stored is null) return null;
+        try
+        {
+            return Encryptor.Decrypt(stored, Encryptor.Key);
+        }
+        catch (FormatException)
+        {
+            if (unreadable.Add(name)) Log.Warning($"Stored value unreadable, treated as absent: {name}");
+            return null;
+        }
     }
 
     void Write(string name, string text)
     {
+        unreadable.Remove(name);
         Store.SetString(Cipher(name), Cipher(text));
         Store.Save();
     }
 
     void Delete(string name) => Store.DeleteKey(Cipher(name));
 
-    public bool ContainsKey(string name) => Store.HasKey(Cipher(name));
+    /// <summary>Whether the entry is stored and deciphers.</summary>
+    public bool ContainsKey(string name) => Store.HasKey(Cipher(name)) && Read(name) is not null;
 
     /// <summary>The stored text; "" when absent.</summary>
     public string GetString(string name) => Read(name) ?? "";

@@ -109,8 +109,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = new FilePreferenceStore(StorePath);
 
         Assert.Empty(store.Keys);
+        Assert.Equal(StoreOpening.DamagedStartedEmpty, store.Opening);
         Assert.Single(Log.Recent, line => line.Contains("Preference store damaged"));
-        Assert.Equal(content, File.ReadAllText(StorePath + ".bad"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Kept())));
         store.SetString("a", "1");
         store.Save();
         store.Flush();
@@ -125,9 +126,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         File.WriteAllText(StorePath, "second");
         _ = new FilePreferenceStore(StorePath);
 
-        Assert.Equal("first", File.ReadAllText(StorePath + ".bad"));
-        Assert.Equal("second", File.ReadAllText(StorePath + ".bad1"));
+        Assert.Equal(["first", "second"], Kept().Select(File.ReadAllText).Order());
     }
+
+    // The damaged files kept beside the store, named with the time they were found.
+    string[] Kept() => Directory.GetFiles(Path.GetDirectoryName(StorePath)!, FilePreferenceStore.DefaultFileName + ".bad-*");
 
     [Fact]
     public void A_temporary_file_left_by_a_killed_save_is_ignored_and_replaced()
@@ -154,7 +157,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var folder = dir.File("data");
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FilePreferenceStore.DefaultFileName);
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path) { RetryInterval = TimeSpan.Zero };
         store.SetString("a", "1");
         store.Save();
         store.Flush();
@@ -168,12 +171,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.True(store.IsDirty);
+        Assert.True(store.SaveFailing);
         Assert.Single(Log.Recent, line => line.Contains("Preference store not saved"));
         Assert.Equal("1", new FilePreferenceStore(path).GetString("a"));
 
         Directory.Delete(path + ".tmp", recursive: true);
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.False(store.SaveFailing);
         Assert.Equal("2", new FilePreferenceStore(path).GetString("a"));
     }
 

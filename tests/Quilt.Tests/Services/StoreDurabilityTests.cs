@@ -50,9 +50,38 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{Kills} kills, {killsInsideWrites} inside a write, {completed} steps completed");
     }
 
-    // Starts the writer, lets it complete at least one more step, waits a little and kills it.
-    // Returns the last step the writer reported as on disk.
-    static int RunAndKill(string folder, int completed, int delayMilliseconds)
+    [Fact]
+    public void A_store_killed_between_the_two_renames_of_a_save_opens_on_the_step_it_was_saving()
+    {
+        var storePath = Path.Combine(dir.Path, FilePreferenceStore.DefaultFileName);
+        var completed = RunAndKill(dir.Path, 0, 5);
+        EnginePlatform.Preferences = new FilePreferenceStore(storePath);
+        var (before, _) = WriterState.Check();
+
+        for (var kill = 0; kill < 3; kill++)
+        {
+            RunAndKill(dir.Path, before, 0, pauseBetweenRenames: true);
+            // The kill left the old generation as the backup and the new one under its temporary name.
+            Assert.False(File.Exists(storePath));
+            Assert.True(File.Exists(storePath + ".tmp"));
+
+            Log.ClearRecent();
+            var store = new FilePreferenceStore(storePath);
+            EnginePlatform.Preferences = store;
+            var (step, problem) = WriterState.Check();
+
+            Assert.True(problem is null, $"kill {kill}: {problem}");
+            Assert.Equal(before + 1, step);
+            Assert.Equal(StoreOpening.Opened, store.Opening);
+            Assert.Empty(Directory.GetFiles(dir.Path, "*.bad*"));
+            before = step;
+        }
+        output.WriteLine($"{completed} steps before, {before} after three kills between the renames");
+    }
+
+    // Starts the writer, lets it complete at least one more step (or reach the pause between the
+    // renames of its first save), waits a little and kills it. Returns the last step reported on disk.
+    static int RunAndKill(string folder, int completed, int delayMilliseconds, bool pauseBetweenRenames = false)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -62,6 +91,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quilt.StoreWriter.dll"));
         start.ArgumentList.Add(folder);
+        if (pauseBetweenRenames) start.ArgumentList.Add("--pause-between-renames");
 
         var reported = completed;
         using var moreWritten = new ManualResetEventSlim();
@@ -69,6 +99,11 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         var errors = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) =>
         {
+            if (e.Data == "between")
+            {
+                moreWritten.Set();
+                return;
+            }
             if (e.Data is null || !int.TryParse(e.Data, out var step)) return;
             Volatile.Write(ref reported, step);
             moreWritten.Set();

@@ -1,3 +1,4 @@
+using Quilt.Engine;
 using Quilt.Engine.Services;
 using Quilt.Storage;
 
@@ -107,12 +108,20 @@ public class DataStorageTests
     }
 
     [Fact]
-    public void A_value_written_by_other_software_is_a_format_error_for_the_caller()
+    public void A_value_written_by_other_software_is_absent_with_one_log_line()
     {
+        Log.ClearRecent();
         store.SetString(Encryptor.Encrypt("UserName", Encryptor.Key), "plain text, not enciphered");
+        store.SetString(Encryptor.Encrypt("Count", Encryptor.Key), "%%%");
 
-        Assert.True(data.ContainsKey("UserName"));
-        Assert.Throws<FormatException>(() => data.GetString("UserName"));
+        Assert.False(data.ContainsKey("UserName"));
+        Assert.Equal("", data.GetString("UserName"));
+        Assert.Null(data.GetStringArray("UserName"));
+        Assert.Equal(0, data.GetInt("Count"));
+        Assert.Equal(2, Log.Recent.Count(line => line.Contains("Stored value unreadable")));
+
+        data.SetString("UserName", "Ann");
+        Assert.Equal("Ann", data.GetString("UserName"));
     }
 
     [Fact]

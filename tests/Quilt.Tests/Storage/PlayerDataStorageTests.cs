@@ -251,13 +251,13 @@ public sealed class PlayerDataStorageTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_piece_is_an_error_for_the_caller_and_absent_for_a_safe_read()
+    public void Unreadable_piece_is_an_error_for_the_caller_and_absent_for_a_safe_read_and_a_value_that_does_not_decipher_is_absent()
     {
         Data.SetString("LevelFigure8", "{\"XYCount\":");
         fixture.Store.SetString(Encryptor.Encrypt("LevelBlocks8", Encryptor.Key), "%%% not enciphered %%%");
 
         Assert.Throws<FormatException>(() => PlayerDataStorage.GetLevelFigure(8));
-        Assert.Throws<FormatException>(() => PlayerDataStorage.GetLevelBlocks(8));
+        Assert.Null(PlayerDataStorage.GetLevelBlocks(8));
         Assert.Null(PlayerDataStorage.ReadSafely("LevelFigure8", () => PlayerDataStorage.GetLevelFigure(8), null));
         Assert.Null(PlayerDataStorage.ReadSafely("LevelBlocks8", () => PlayerDataStorage.GetLevelBlocks(8), null));
         Assert.Equal(2, Log.Recent.Count(line => line.Contains("Stored value unreadable")));

@@ -90,8 +90,9 @@ public sealed class Figure : IEquatable<Figure>
 
         for (var i = 0; i < figure.BlocksXYs.Count; i++)
         {
+            // Cells keep the offsets of their shape (some negative), always within a piece's reach.
             var cell = figure.BlocksXYs[i];
-            if (cell.X < 0 || cell.Y < 0 || cell.X >= box.X || cell.Y >= box.Y)
+            if (Math.Abs(cell.X) > LevelBounds.MaxPieceBlocks || Math.Abs(cell.Y) > LevelBounds.MaxPieceBlocks)
             {
                 throw new FormatException("Not a piece record: a cell lies outside the piece's box");
             }
@@ -103,6 +104,11 @@ public sealed class Figure : IEquatable<Figure>
                     throw new FormatException("Not a piece record: two blocks on one cell");
                 }
             }
+        }
+
+        if (TileGeometry.BoundingBox(figure.BlocksXYs) != box)
+        {
+            throw new FormatException("Not a piece record: the cells do not fill the piece's box");
         }
     }
 

@@ -49,7 +49,7 @@ public static class LevelBounds
 
         if (cells == 0) return name + ": the board has no cells";
         // Every tile shape has a one-block piece, so a single free cell takes the first piece.
-        if (free == 0) return name + ": every cell holds a block, so the first piece could never fit";
+        if (free == 0) return name + ": the board has no free cell, so the first piece could never fit";
         return null;
     }
 }

@@ -74,12 +74,18 @@ public static class LevelsStorage
     /// </summary>
     public static List<Level> ReadLevels(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > LevelBounds.MaxLevelsBytes)
+        {
+            throw new FormatException($"Levels list is larger than {LevelBounds.MaxLevelsBytes.ToString(CultureInfo.InvariantCulture)} bytes");
+        }
+
         List<Level?>? list;
         try
         {
             list = System.Text.Json.JsonSerializer.Deserialize<List<Level?>>(json);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             throw new FormatException("Levels list is not valid JSON: " + ex.Message, ex);
         }

@@ -86,4 +86,31 @@ public class ResumptionTests
         Assert.Equal(5, p.Controller.LevelSeconds);
         Assert.Equal(2, p.Events.Count("LevelLoaded 5"));
     }
+
+    static string manyBlocks(int count) =>
+        "{\"XYCount\":{\"X\":1,\"Y\":1},\"BlocksXYs\":[" + string.Join(',', Enumerable.Repeat("{\"X\":0,\"Y\":0}", count))
+        + "],\"Numbers\":[" + string.Join(',', Enumerable.Repeat("1", count)) + "]}";
+
+    public static TheoryData<string> BadStoredPieces => new()
+    {
+        manyBlocks(100_000),
+        manyBlocks(4),
+        "{\"XYCount\":{\"X\":1,\"Y\":1},\"BlocksXYs\":[{\"X\":5000,\"Y\":-7}],\"Numbers\":[1]}",
+        "{\"XYCount\":{\"X\":3,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0}],\"Numbers\":[1]}",
+        // Three blocks on a level whose pieces have at most two.
+        "{\"XYCount\":{\"X\":1,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0},{\"X\":0,\"Y\":1},{\"X\":0,\"Y\":2}],\"Numbers\":[1,1,1]}",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStoredPieces))]
+    public void A_stored_piece_larger_than_the_level_allows_or_outside_its_box_is_absent_and_a_new_one_is_drawn(string stored)
+    {
+        var small = PlayFixture.MakeLevel(5, "s", 500, "00000", "00000", "00000");
+        small.MaxFigureSize = 2;
+        Quilt.Engine.Log.ClearRecent();
+        using var p = new PlayFixture(small, () => DataStorage.Instance.SetString("LevelFigure5", stored));
+
+        Assert.InRange(p.Piece.FigureData.BlocksXYs.Count, 1, 2);
+        Assert.Contains(Quilt.Engine.Log.Recent, line => line.Contains("Stored value unreadable, treated as absent: LevelFigure"));
+    }
 }

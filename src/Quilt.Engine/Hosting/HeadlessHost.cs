@@ -47,6 +47,13 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>The pointer is a finger on a touch screen (the default is a mouse).</summary>
+    public bool Touch
+    {
+        get => input.Touch;
+        set => input.Touch = value;
+    }
+
     public void PointerMove(Vector2 screen)
     {
         input.Pointer = screen;

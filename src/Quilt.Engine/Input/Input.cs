@@ -23,6 +23,11 @@ public static class Input
     public static float WheelDelta => State.Wheel;
     public static bool GetKeyDown(Key key) => State.KeysPressed.Contains(key);
 
+    /// <summary>The pointer is a finger (a touch screen), not a mouse.</summary>
+    public static bool IsTouch => State.Touch;
+
+    public static bool IsShiftHeld => State.Shift;
+
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => typedText;
 

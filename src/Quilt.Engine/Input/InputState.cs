@@ -11,6 +11,12 @@ public sealed class InputState
     public bool PrimaryPressed;
     public bool PrimaryReleased;
     public bool SecondaryPressed;
+
+    /// <summary>The pointer is a finger on a touch screen, not a mouse.</summary>
+    public bool Touch;
+
+    /// <summary>A Shift key is held.</summary>
+    public bool Shift;
     public float Wheel;
     public readonly HashSet<Key> KeysPressed = new();
     public readonly System.Text.StringBuilder Typed = new();

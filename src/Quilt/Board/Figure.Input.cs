@@ -21,6 +21,9 @@ public sealed partial class Figure
         touched = true;
         isTap = true;
         tapPosition = Input.PointerWorldPosition;
+        grab = Transform.Position - tapPosition;
+        grab.Z = 0f;
+        grabScale = Transform.LocalScale.X;
         ActionController.TakeFigure.Raise(this);
     }
 
@@ -34,6 +37,13 @@ public sealed partial class Figure
         // A release over a button still ends the gesture: a piece left glued to the pointer helps nobody.
         touched = false;
         StopAllCoroutines();
+        if (pressed && !isTap && !Input.IsTouch)
+        {
+            // The cells under the cursor at the release are the ones the piece drops on, however fast the last move was.
+            Transform.Position = Input.PointerWorldPosition + grab * (Transform.LocalScale.X / MathF.Max(grabScale, 0.01f));
+            selectTiles();
+        }
+
         Transform.LocalScale = Vector3.One;
         if (isTap)
         {
@@ -61,8 +71,18 @@ public sealed partial class Figure
 
             if (pressed && !isTap)
             {
-                var position = Transform.Position;
-                movePosition = position + (pointer + offset - position) * 0.4f;
+                if (Input.IsTouch)
+                {
+                    // A finger would hide the piece: it floats above it and catches up.
+                    var position = Transform.Position;
+                    movePosition = position + (pointer + offset - position) * 0.4f;
+                }
+                else
+                {
+                    // The mouse's grab point stays under the cursor, also while the piece swells.
+                    movePosition = pointer + grab * (Transform.LocalScale.X / MathF.Max(grabScale, 0.01f));
+                }
+
                 movePosition.Z = 0f;
             }
         }
@@ -80,21 +100,7 @@ public sealed partial class Figure
         if (pressed && !isTap)
         {
             body.MovePosition(movePosition);
-            backlight(false);
-            var controller = GameController.Instance;
-            if (controller is null)
-            {
-                selectedTiles.Clear();
-            }
-            else
-            {
-                controller.GetTiles(this, selectedTiles);
-            }
-
-            if (fits())
-            {
-                backlight(true);
-            }
+            selectTiles();
         }
         else if (needCheckTiles)
         {
@@ -116,6 +122,25 @@ public sealed partial class Figure
                 selectedTiles.Clear();
                 MoveTo(startPositionOfFirstBlock, () => ActionController.PlaceFigure.Raise(this));
             }
+        }
+    }
+
+    void selectTiles()
+    {
+        backlight(false);
+        var controller = GameController.Instance;
+        if (controller is null)
+        {
+            selectedTiles.Clear();
+        }
+        else
+        {
+            controller.GetTiles(this, selectedTiles);
+        }
+
+        if (fits())
+        {
+            backlight(true);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed partial class Figure : Component, IFigurePiece
     Vector3 movePosition;
     Vector3 offset;
     Vector3 tapPosition;
+    // Mouse drags: piece position minus pointer at the press, and the piece's scale then.
+    Vector3 grab;
+    float grabScale = 1f;
     bool touched, pressed, isTap, needCheckTiles, gliding;
     float lastWheelTurn = float.NegativeInfinity;
 

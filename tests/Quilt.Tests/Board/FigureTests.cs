@@ -49,9 +49,10 @@ public class FigureTests
     }
 
     [Fact]
-    public void A_dragged_piece_lights_exactly_the_cells_it_would_cover()
+    public void A_piece_dragged_by_a_finger_floats_above_it_and_lights_exactly_the_cells_it_would_cover()
     {
         using var p = play("s", PlayFixture.MakePiece("0,0 1,0", 1, 2), square);
+        p.Host.Touch = true;
         var piece = p.Piece;
         var target = p.Tile(1, 1).BlockPosition.Position;
 
@@ -73,6 +74,7 @@ public class FigureTests
     public void A_drop_that_does_not_fit_goes_back_to_the_start_and_leaves_no_cell_lit()
     {
         using var p = play("s", PlayFixture.MakePiece("0,0 1,0", 1, 2), square);
+        p.Host.Touch = true;
         var piece = p.Piece;
         // The second block would fall off the right edge.
         var target = p.Tile(3, 0).BlockPosition.Position;
@@ -95,6 +97,38 @@ public class FigureTests
         Assert.Equal(piece.StartPosition, piece.Transform.Position, new Vector3Tolerance(1e-4f));
         Assert.Empty(litCells(p));
         Assert.Equal(new[] { "0000", "0000", "0000" }, p.Board);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1, 1)]
+    [InlineData(0.3f, -0.2f, 1, 2)]   // grabbed off-centre, dropped in a fast move
+    [InlineData(-0.35f, 0.3f, 0, 0)]
+    public void A_mouse_drag_keeps_the_grab_point_under_the_cursor_and_drops_on_the_cells_under_it(float grabX, float grabY, int x, int y)
+    {
+        using var p = play("s", PlayFixture.MakePiece("0,0 1,0", 1, 2), square);
+        var piece = p.Piece;
+        var grab = piece.Transform.Position + new Vector3(grabX, grabY, 0f);
+        // The grab point over the cell the first block should land on.
+        var target = p.Tile(x, y).BlockPosition.Position + (grab - piece.firstBlockPosition);
+
+        p.Host.PointerDown(p.ScreenOf(grab));
+        p.Host.PointerMove(p.ScreenOf(Vector3.Lerp(grab, target, 0.5f)));
+        p.Host.RunFrames(3);
+        Assert.True(piece.IsDragged);
+        // The point grabbed is still under the cursor, though the piece has swollen since.
+        var mid = Vector3.Lerp(grab, target, 0.5f);
+        var start = piece.StartPosition;
+        var held = (piece.Transform.Position - mid) / piece.Transform.LocalScale.X;
+        Assert.Equal(new Vector2(start.X - grab.X, start.Y - grab.Y), new Vector2(held.X, held.Y), new Vector2Tolerance(5e-3f));
+        // Released the very frame it arrives: no time to catch up.
+        p.Host.PointerMove(p.ScreenOf(target));
+        p.Host.PointerUp(p.ScreenOf(target));
+        p.Host.RunFrames(20);
+
+        Assert.Equal(1, p.Events.Count("PlaceFigureToField"));
+        Assert.Equal(0, p.Events.Count("PlaceFigure"));
+        var row = p.Board[y];
+        Assert.Equal("12", row.Substring(x, 2));
     }
 
     [Fact]

@@ -152,12 +152,12 @@ public sealed class HeadlessPlayer
     bool isReady() =>
         !controller.IsResolving && controller.CurrentFigure is { } f && !f.IsDestroyed && f.GameObject.ActiveInHierarchy && f.CanMove;
 
-    // The piece follows the pointer held above its middle; this is where the pointer must be for the
-    // first block to stand on the target.
+    // Grabbed at its middle, the piece follows a mouse with its middle and a finger held above it;
+    // this is where the pointer must be for the first block to stand on the target.
     static Vector3 pointerFor(Figure figure, Vector3 target)
     {
         var first = figure.firstBlockPosition - figure.Transform.Position;
-        var held = new Vector3(0f, figure.Size.Y / 2f + 0.5f, 0f);
+        var held = Quilt.Engine.Input.Input.IsTouch ? new Vector3(0f, figure.Size.Y / 2f + 0.5f, 0f) : Vector3.Zero;
         return new Vector3(target.X - held.X - first.X, target.Y - held.Y - first.Y, 0f);
     }
 

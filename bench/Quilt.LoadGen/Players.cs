@@ -1,0 +1,38 @@
+using System.Globalization;
+using Quilt.Online;
+using Quilt.Platform;
+
+namespace Quilt.LoadGen;
+
+/// <summary>
+/// Distinct made-up players with a best score each, the same for the same seed, and the request
+/// paths of each as the game builds them (valid hashes with the game's constant).
+/// </summary>
+public sealed class Players(int seed, string game, string type, int first)
+{
+    readonly string constant = new BuildSettings().RecordsHashConstant;
+
+    public string UserId(int i) => "load-" + (first + i).ToString(CultureInfo.InvariantCulture);
+
+    public string Name(int i) => "Player " + (first + i).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player's best, the score the table is seeded with.</summary>
+    public int Best(int i) => (int)((uint)HashCode.Combine(seed, first + i) % 1_000_000) + 1000;
+
+    /// <summary>A storerecord at or below the best (most submissions do not beat it), so the table stays as seeded.</summary>
+    public string StorePath(int i, Random random)
+    {
+        int score = Best(i) - random.Next(0, 1000);
+        string d = "1", s = score.ToString(CultureInfo.InvariantCulture), user = UserId(i);
+        return "/wp-content/records/index.php?storerecord=1&userid=" + user + "&username=" + Uri.EscapeDataString(Name(i)) +
+            "&gamename=" + game + "&gametype=" + type + "&hash=" + SHA1Tool.Keyed(game + d + s + user, constant) + "&record=" + s + "&description=" + d;
+    }
+
+    /// <summary>A getrecords as the game sends it: the best score is hashed, not sent.</summary>
+    public string GetPath(int i)
+    {
+        string s = Best(i).ToString(CultureInfo.InvariantCulture), user = UserId(i);
+        return "/wp-content/records/index.php?getrecords=1&userid=" + user + "&username=" + Uri.EscapeDataString(Name(i)) +
+            "&gamename=" + game + "&hash=" + SHA1Tool.Keyed(game + s + s + user, constant) + "&gametype=" + type;
+    }
+}

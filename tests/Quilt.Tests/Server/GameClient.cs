@@ -1,0 +1,43 @@
+using Quilt.Engine.Hosting;
+using Quilt.Engine.Services;
+using Quilt.Online;
+using Quilt.Tests.Online;
+
+namespace Quilt.Tests.Server;
+
+/// <summary>The game's own web stack in a headless host: <see cref="RemoteDataGetter"/> over <see cref="HttpWebClient"/>.</summary>
+sealed class GameClient : IDisposable
+{
+    public GameClient()
+    {
+        Web = new HttpWebClient(TimeSpan.FromSeconds(30));
+        Host = new HeadlessHost(new EngineServices { Web = Web });
+    }
+
+    public HttpWebClient Web { get; }
+    public HeadlessHost Host { get; }
+
+    /// <summary>A GET through the game's getter: what its callback receives.</summary>
+    public (bool HasConnection, string Answer) Get(string url)
+    {
+        (bool, string)? result = null;
+        RemoteDataGetter.Instance.Get(url, 0, (has, answer, _) => result = (has, answer));
+        Assert.True(Host.RunUntil(Web, () => result != null, 20f), "no answer from " + url);
+        return result!.Value;
+    }
+
+    /// <summary>A GET through the game's web client, with the status code.</summary>
+    public WebResponse Raw(string url)
+    {
+        WebResponse? response = null;
+        Web.Get(url, r => response = r);
+        Assert.True(Host.RunUntil(Web, () => response != null, 20f), "no answer from " + url);
+        return response!.Value;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Web.Dispose();
+    }
+}

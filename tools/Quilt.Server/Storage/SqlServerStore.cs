@@ -1,0 +1,132 @@
+using System.Data.Common;
+using Quilt.Server.Records;
+
+namespace Quilt.Server.Storage;
+
+/// <summary>
+/// The queries both databases share, all with parameters. The rank of a row is one more than the
+/// number of higher scores, counted over the (game, type, score) index.
+/// </summary>
+public abstract class SqlServerStore : IServerStore
+{
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Statements that make the schema, run in one transaction.</summary>
+    protected abstract string[] Schema { get; }
+
+    /// <summary>The upsert; the higher score and its description win, the name always changes.</summary>
+    protected abstract string UpsertSql { get; }
+
+    protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
+
+    const string RankOf = "(SELECT COUNT(*) FROM records o WHERE o.game = @game AND o.type = @type AND o.score > r.score) + 1";
+
+    public virtual async Task InitializeAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        await LockSchemaAsync(connection, transaction, ct);
+        foreach (var sql in Schema)
+        {
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync(ct);
+        }
+        await transaction.CommitAsync(ct);
+    }
+
+    public async Task StoreRecordAsync(string game, string type, string userId, string name, int score, int description, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = command_(connection, UpsertSql, ("game", game), ("type", type), ("user", userId), ("name", name),
+            ("score", score), ("description", description), ("reached", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        await command.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<IReadOnlyList<RankedRecord>> GetTableAsync(string game, string type, string userId, int top, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        var rows = new List<RankedRecord>();
+        await using (var command = command_(connection,
+            "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type " +
+            "ORDER BY r.score DESC, r.reached, r.user_id LIMIT @top", ("game", game), ("type", type), ("top", top)))
+        {
+            await read(command, rows, ct);
+        }
+        if (rows.Exists(r => r.UserId == userId)) return rows;
+        await using (var command = command_(connection,
+            "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type AND r.user_id = @user",
+            ("game", game), ("type", type), ("user", userId)))
+        {
+            await read(command, rows, ct);
+        }
+        return rows;
+    }
+
+    public async Task<int?> GetScoreAsync(string game, string type, string userId, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = command_(connection, "SELECT score FROM records WHERE game = @game AND type = @type AND user_id = @user",
+            ("game", game), ("type", type), ("user", userId));
+        var value = await command.ExecuteScalarAsync(ct);
+        return value is null or DBNull ? null : Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public async Task<long> GetPlaceAsync(string game, string type, int score, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = command_(connection, "SELECT COUNT(*) FROM records WHERE game = @game AND type = @type AND score > @score",
+            ("game", game), ("type", type), ("score", score));
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture) + 1;
+    }
+
+    public async Task AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var transaction = await connection.BeginTransactionAsync(ct);
+        foreach (var e in events)
+        {
+            await using var command = command_(connection,
+                "INSERT INTO analytics_events (received_ms, name, category, action, label, value, params) VALUES (@received, @name, @category, @action, @label, @value, @params)",
+                ("received", e.ReceivedMs), ("name", e.Name), ("category", e.Category), ("action", e.Action), ("label", e.Label), ("value", e.Value), ("params", e.ParamsJson));
+            command.Transaction = transaction;
+            await command.ExecuteNonQueryAsync(ct);
+        }
+        await transaction.CommitAsync(ct);
+    }
+
+    public async Task<long> CountEventsAsync(CancellationToken ct)
+    {
+        await using var connection = await OpenAsync(ct);
+        await using var command = command_(connection, "SELECT COUNT(*) FROM analytics_events");
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public virtual ValueTask DisposeAsync()
+    {
+        GC.SuppressFinalize(this);
+        return ValueTask.CompletedTask;
+    }
+
+    static async Task read(DbCommand command, List<RankedRecord> rows, CancellationToken ct)
+    {
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        while (await reader.ReadAsync(ct))
+            rows.Add(new RankedRecord(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+    }
+
+    static DbCommand command_(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var p = command.CreateParameter();
+            p.ParameterName = "@" + name;
+            p.Value = value ?? DBNull.Value;
+            command.Parameters.Add(p);
+        }
+        return command;
+    }
+}

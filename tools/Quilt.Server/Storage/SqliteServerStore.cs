@@ -1,0 +1,64 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Quilt.Server.Storage;
+
+/// <summary>The embedded default: one SQLite file in the data folder, in WAL mode so readers never wait for the writer.</summary>
+public sealed class SqliteServerStore(string path) : SqlServerStore
+{
+    public const string FileName = "quilt-server.db";
+
+    readonly string connectionString = new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Cache = SqliteCacheMode.Private,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
+
+    protected override string[] Schema =>
+    [
+        "CREATE TABLE IF NOT EXISTS records (game TEXT NOT NULL, type TEXT NOT NULL, user_id TEXT NOT NULL, name TEXT NOT NULL, " +
+        "score INTEGER NOT NULL, description INTEGER NOT NULL, reached INTEGER NOT NULL, PRIMARY KEY (game, type, user_id))",
+        "CREATE INDEX IF NOT EXISTS records_rank ON records (game, type, score DESC, reached, user_id)",
+        "CREATE TABLE IF NOT EXISTS analytics_events (id INTEGER PRIMARY KEY AUTOINCREMENT, received_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
+        "category TEXT, action TEXT, label TEXT, value INTEGER, params TEXT)",
+    ];
+
+    protected override string UpsertSql =>
+        "INSERT INTO records (game, type, user_id, name, score, description, reached) VALUES (@game, @type, @user, @name, @score, @description, @reached) " +
+        "ON CONFLICT (game, type, user_id) DO UPDATE SET name = excluded.name, " +
+        "description = CASE WHEN excluded.score > records.score THEN excluded.description ELSE records.description END, " +
+        "reached = CASE WHEN excluded.score > records.score THEN excluded.reached ELSE records.reached END, " +
+        "score = MAX(records.score, excluded.score)";
+
+    public override async Task InitializeAsync(CancellationToken ct)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        await using (var connection = new SqliteConnection(connectionString))
+        {
+            await connection.OpenAsync(ct);
+            await using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode=WAL";
+            await command.ExecuteNonQueryAsync(ct);
+        }
+        await base.InitializeAsync(ct);
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(ct);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=NORMAL";
+        await command.ExecuteNonQueryAsync(ct);
+        return connection;
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        return base.DisposeAsync();
+    }
+}

@@ -57,6 +57,13 @@ public sealed partial class Field
         return result.Count;
     }
 
+    /// <summary>Whether <paramref name="world"/> is over one of the board's cells.</summary>
+    public bool IsOverBoard(Vector3 world)
+    {
+        var origin = Transform.Position;
+        return Grid is not null && Grid.FindCellAt(new Vector2(world.X - origin.X, world.Y - origin.Y)) >= 0;
+    }
+
     /// <summary>Some active cell has no block.</summary>
     public bool ContainsFreeSpace() => Grid?.ContainsFreeSpace() ?? false;
 

@@ -154,7 +154,7 @@ public sealed partial class Figure
         }
     }
 
-    // Mouse only: a right click on the piece or the wheel turns it; under the mouse it swells a little.
+    // Mouse only: a right click on the piece, or the wheel over the piece or the board, turns it; under the mouse it swells a little.
     void desktopExtras()
     {
         if (touched || pressed || needCheckTiles || gliding)
@@ -168,10 +168,19 @@ public sealed partial class Figure
         {
             Rotate();
         }
-        else if (CanRotate && !overUi && Input.WheelDelta != 0f && Time.RealtimeSinceStartup - lastWheelTurn >= WheelTurnSeconds)
+        else if (CanRotate && !overUi && Input.WheelDelta != 0f && Time.RealtimeSinceStartup - lastWheelTurn >= WheelTurnSeconds
+                 && (over || GameController.Instance?.m_Field is { } field && field.IsOverBoard(Input.PointerWorldPosition)))
         {
+            // Down turns the way a tap does, up the other way.
             lastWheelTurn = Time.RealtimeSinceStartup;
-            Rotate();
+            if (Input.WheelDelta < 0f)
+            {
+                Rotate();
+            }
+            else
+            {
+                RotateBack();
+            }
         }
 
         var scale = over && CanMove ? HoverScale : 1f;

@@ -123,7 +123,12 @@ public sealed partial class Figure : Component, IFigurePiece
     }
 
     /// <summary>Turns the piece once (a sixth on staggered boards, a quarter on squares) and puts it back at its start.</summary>
-    public void Rotate()
+    public void Rotate() => rotate(1);
+
+    /// <summary>Turns the piece once the other way (the wheel turned up).</summary>
+    public void RotateBack() => rotate(TileGeometry.IsStaggered(TileType) ? 5 : 3);
+
+    void rotate(int steps)
     {
         if (!CanRotate)
         {
@@ -131,24 +136,27 @@ public sealed partial class Figure : Component, IFigurePiece
         }
 
         Transform.LocalScale = Vector3.One;
-        if (TileGeometry.IsStaggered(TileType))
+        for (var step = 0; step < steps; step++)
         {
-            for (var i = 0; i < BlocksXYs.Count; i++)
+            if (TileGeometry.IsStaggered(TileType))
             {
-                turn(i, TileGeometry.RotateSixth(BlocksXYs[i].XY));
-            }
+                for (var i = 0; i < BlocksXYs.Count; i++)
+                {
+                    turn(i, TileGeometry.RotateSixth(BlocksXYs[i].XY));
+                }
 
-            CellCount = TileGeometry.BoundingBox(cells);
-        }
-        else
-        {
-            var rows = CellCount.Y;
-            for (var i = 0; i < BlocksXYs.Count; i++)
+                CellCount = TileGeometry.BoundingBox(cells);
+            }
+            else
             {
-                turn(i, TileGeometry.RotateQuarter(BlocksXYs[i].XY, rows));
-            }
+                var rows = CellCount.Y;
+                for (var i = 0; i < BlocksXYs.Count; i++)
+                {
+                    turn(i, TileGeometry.RotateQuarter(BlocksXYs[i].XY, rows));
+                }
 
-            CellCount = new XY(CellCount.Y, CellCount.X);
+                CellCount = new XY(CellCount.Y, CellCount.X);
+            }
         }
 
         sizeAndCentre();

@@ -192,6 +192,33 @@ public class FigureTests
         Assert.Equal(2, p.Events.Count("RotateFigure"));
     }
 
+    [Theory]
+    [InlineData("s", "piece", 1)]
+    [InlineData("h", "board", 1)]
+    [InlineData("s", "elsewhere", 0)]
+    public void The_wheel_turns_the_piece_down_one_way_and_up_back_only_over_the_piece_or_the_board(string tileType, string where, int turns)
+    {
+        using var p = play(tileType, PlayFixture.MakePiece("0,0 1,0 1,1", 1, 2, 3), "0000", "0000", "0000");
+        var before = p.Piece.Cells.ToList();
+        var at = where switch
+        {
+            "piece" => p.ScreenOf(p.Piece.Center.Position),
+            "board" => p.ScreenOf(p.Tile(1, 1).BlockPosition.Position),
+            _ => new Vector2(20f, 1900f),
+        };
+        p.Host.PointerMove(at);
+        p.Host.RunFrames(1);
+
+        p.Host.Wheel(-1f);
+        var turned = p.Piece.Cells.ToList();
+        p.Host.Advance(0.2f);
+        p.Host.Wheel(1f);
+
+        Assert.Equal(2 * turns, p.Events.Count("RotateFigure"));
+        Assert.Equal(turns == 1, !turned.SequenceEqual(before));
+        Assert.Equal(before, p.Piece.Cells);
+    }
+
     static List<XY> litCells(PlayFixture p) =>
         p.Field.Tiles!.Cast<Tile>().Where(t => t.BaseRenderer.Color.A != 255).Select(t => t.XY).OrderBy(c => c.Y).ThenBy(c => c.X).ToList();
 }

@@ -20,9 +20,6 @@ public sealed partial class TutorialController : Component, ITutorialController
     /// <summary>How much the hand shrinks while it presses.</summary>
     public const float PressedScale = 0.8f;
 
-    /// <summary>Seconds from preparing a tutorial to its dialog.</summary>
-    public const float DialogDelay = 0.5f;
-
     static readonly Action nothing = static () => { };
 
     public static TutorialController? Instance { get; private set; }
@@ -164,11 +161,8 @@ public sealed partial class TutorialController : Component, ITutorialController
         if (piece is { } figure) figure.CanMove = true;
     }
 
-    void openDialog(TutorialType type, Action tapAction)
-    {
-        var step = ofThisTutorial(tapAction);
-        later(DialogDelay, () => ActionController.OpenTutorialDialog.Raise(type, step));
-    }
+    // At once: a dialog that came a moment after the board would eat the click of a player who is already playing.
+    void openDialog(TutorialType type, Action tapAction) => ActionController.OpenTutorialDialog.Raise(type, ofThisTutorial(tapAction));
 
     /// <summary>
     /// A step that dialogs call back later: it does nothing once this tutorial has been cleared (a

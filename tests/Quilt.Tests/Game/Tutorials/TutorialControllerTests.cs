@@ -43,6 +43,29 @@ public sealed class TutorialControllerTests : IDisposable
         Assert.True(play.App.Piece.CanMove);
     }
 
+    [Fact]
+    public void The_explanation_opens_the_frame_the_tutorial_starts_so_no_early_click_is_eaten()
+    {
+        int started = -1, opened = -1;
+        Action onStart = () => started = Quilt.Engine.Time.FrameCount;
+        Action<TutorialType, Action> onOpen = (_, _) => opened = Quilt.Engine.Time.FrameCount;
+        ActionController.StartTutorial.Attach(onStart);
+        ActionController.OpenTutorialDialog.Attach(onOpen);
+        try
+        {
+            play.Enter(L.Start);
+            play.WaitForDialog(TutorialType.TutorialStart);
+        }
+        finally
+        {
+            ActionController.StartTutorial.Detach(onStart);
+            ActionController.OpenTutorialDialog.Detach(onOpen);
+        }
+
+        Assert.True(started > 0);
+        Assert.Equal(started, opened);
+    }
+
     [Theory]
     [InlineData("click")]
     [InlineData("right-click")]

@@ -48,6 +48,7 @@ internal static class Program
         if (!TryOpenData(options, out var folder, out var store, out var error)) return Usage(error);
 
         using var web = new HttpWebClient(TimeSpan.FromSeconds(10));
+        using var analytics = OpenAnalytics(settings, folder);
         using var host = new DesktopHost(options);
         if (script is not null) host.UseScript(script);
         var services = new EngineServices
@@ -58,6 +59,7 @@ internal static class Program
             Web = web,
             Device = new DesktopDevice(settings, folder, Raylib.SetClipboardText),
             Audio = host.Audio,
+            Analytics = analytics,
             Text = host.Text,
             Window = host.Window,
         };
@@ -101,6 +103,15 @@ internal static class Program
             Log.Exception("Data folder unusable, progress is kept for this run only: ", ex);
             return true;
         }
+    }
+
+    /// <summary>Analytics lines in the data folder; posted to the analytics address, when the build has one, once the terms are accepted.</summary>
+    static JsonLinesAnalytics OpenAnalytics(BuildSettings settings, IDataFolder folder)
+    {
+        AnalyticsUploader? uploader = null;
+        if (Uri.TryCreate(settings.AnalyticsUrl, UriKind.Absolute, out var url))
+            uploader = new AnalyticsUploader(url, static () => PlayerDataStorage.AcceptNewTerms);
+        return new JsonLinesAnalytics(folder.Root, uploader);
     }
 
     static int Usage(string reason)

@@ -30,10 +30,25 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Play(AudioClip clip, float volume)
     {
-        if (!Ready || clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
+        if (!Ready)
+        {
+            Log.Info("Sound " + clip.Name + " (no device)");
+            return;
+        }
+        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         var sound = clip.HostData is DeviceSound d && d.Owner == this ? d.Sound : Load(clip);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
+    }
+
+    public void Stop(AudioClip clip)
+    {
+        if (Ready && clip.HostData is DeviceSound d && d.Owner == this) Raylib.StopSound(d.Sound);
+    }
+
+    public void SetVolume(AudioClip clip, float volume)
+    {
+        if (Ready && clip.HostData is DeviceSound d && d.Owner == this) Raylib.SetSoundVolume(d.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
     unsafe Sound Load(AudioClip clip)

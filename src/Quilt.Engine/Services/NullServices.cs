@@ -82,7 +82,14 @@ public static class NullServices
 
     sealed class NoAnalytics : IAnalytics
     {
-        public void Event(string name, IReadOnlyDictionary<string, string>? parameters = null) { }
+        public void SetAppInfo(string bundleId, string version, string productName) { }
+        public void LogEvent(string category, string action, string label, long value) { }
+        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) { }
+        public void SetUserProperty(string name, string value) { }
+        public void SetUserId(string userId) { }
+        public void SetCollectionEnabled(bool enabled) { }
+        public void CheckAvailability(Action<int> done) => done(0);
+        public void StopSession() { }
     }
 
     sealed class NoDevice : IDevice
@@ -100,6 +107,8 @@ public static class NullServices
     sealed class NoAudio : IAudioOutput
     {
         public void Play(Audio.AudioClip clip, float volume) { }
+        public void Stop(Audio.AudioClip clip) { }
+        public void SetVolume(Audio.AudioClip clip, float volume) { }
     }
 
     /// <summary>Width ≈ 0.55 em a character, height 1.2 em: close enough for layout without a font.</summary>

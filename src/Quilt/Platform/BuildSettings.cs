@@ -25,6 +25,12 @@ public sealed class BuildSettings
     /// <summary>Time service URL; its path is "/time/".</summary>
     public string TimeServiceUrl { get; set; } = "";
 
+    /// <summary>Where analytics batches are posted (the reference server's "/analytics"); empty keeps them on this computer.</summary>
+    public string AnalyticsUrl { get; set; } = "";
+
+    /// <summary>The game's own web page, opened by "like" and "rate" when no store page is set.</summary>
+    public string WebsiteUrl { get; set; } = "";
+
     public string TermsUrl { get; set; } = "";
     public string PrivacyUrl { get; set; } = "";
 

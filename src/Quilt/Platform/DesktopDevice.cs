@@ -7,7 +7,7 @@ namespace Quilt.Platform;
 
 /// <summary>
 /// The device on the desktop: the app's identity from the build settings, a device id kept in the
-/// data folder, sharing by copying to the clipboard, vibration as a log line, links opened in the
+/// data folder, sharing by copying to the clipboard, vibration as a shake of the board and a log line, links opened in the
 /// system browser (store links through the store's web page when the build names one).
 /// </summary>
 public sealed class DesktopDevice : IDevice
@@ -54,7 +54,12 @@ public sealed class DesktopDevice : IDevice
         }
     }
 
-    public void Vibrate(int milliseconds) => Log.Info($"Vibrate {milliseconds} ms");
+    /// <summary>No vibrator here: the board shakes instead (unless the player asked for less motion), and a line says so.</summary>
+    public void Vibrate(int milliseconds)
+    {
+        bool shaken = Feedback.BoardShake.Request(milliseconds);
+        Log.Info($"Vibrate {milliseconds} ms" + (shaken ? ", board shaken" : ""));
+    }
 
     public void OpenUrl(string url)
     {

@@ -1,6 +1,7 @@
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Feedback;
 using Quilt.Game;
 using Quilt.Game.Survival;
 using Quilt.Game.Tutorials;
@@ -65,6 +66,7 @@ public static class MainScene
         var transition = overlay.GameObject.AddComponent<TransitionScreen>();
 
         TutorialsBuilder.Install(parts);
+        FeedbackBuilder.InstallPlayFeedback(camera);
 
         foreach (var extend in Extensions)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Feedback;
+using Quilt.Game.LevelEnd;
 using Quilt.Online;
 using Quilt.UI;
 using Quilt.UI.Art;
@@ -25,6 +27,10 @@ public static class StartupScene
         var group = splash.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         BuildSplash(splash.Transform);
+
+        FeedbackBuilder.InstallTrackers(options.Settings);
+        AppPage.StoreUrl = options.Settings.StoreUrl;
+        AppPage.WebsiteUrl = options.Settings.WebsiteUrl;
 
         var loader = new GameObject("DataLoader").AddComponent<DataLoader>();
         loader.m_SplashImage = group;

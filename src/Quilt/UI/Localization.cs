@@ -59,6 +59,15 @@ public static class Localization
         return key;
     }
 
+    /// <summary>The text for <paramref name="key"/>, in English when the language lacks it, and "" when no language has it.</summary>
+    public static string GetOrEmpty(string key)
+    {
+        EnsureLoaded();
+        if (current.ContainsKey(key) || english.ContainsKey(key)) return Get(key);
+        WarnOnce(key, "No text for key: " + key);
+        return "";
+    }
+
     /// <summary>The text for <paramref name="key"/> in upper case, for headings built from a label.</summary>
     public static string GetUpper(string key) => Get(key).ToUpperInvariant();
 

@@ -21,7 +21,7 @@ sealed class GameApp : IDisposable
 {
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
-        CommandLineOptions? commandLine = null)
+        CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null)
     {
         Folder = folder ?? new MemoryDataFolder();
         Store = store ?? new MemoryPreferenceStore();
@@ -34,6 +34,9 @@ sealed class GameApp : IDisposable
             Resources = Resources,
             Web = Web,
             GameServices = new LocalGameServices("Tester"),
+            Audio = audio ?? NullServices.Audio,
+            Analytics = analytics ?? NullServices.Analytics,
+            Device = device ?? NullServices.Device,
         });
         LevelsStorage.Reset();
         GlobalSettings.ResetToDefaults();

@@ -129,6 +129,6 @@ public class BuildSettingsTests
         var s = new BuildSettings();
         BuildSettingsLoader.ApplyEnvironment(s, env);
         Assert.True(s.IsDebugBuild);
-        Assert.Equal(19, BuildSettingsLoader.Names.Count());
+        Assert.Equal(21, BuildSettingsLoader.Names.Count());
     }
 }

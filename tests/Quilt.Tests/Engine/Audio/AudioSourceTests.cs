@@ -7,13 +7,7 @@ namespace Quilt.Tests.Engine.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    sealed class Speaker : IAudioOutput
-    {
-        public readonly List<(string, float)> Played = new();
-        public void Play(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
-    }
-
-    readonly Speaker speaker = new();
+    readonly RecordingSpeaker speaker = new();
     readonly HeadlessHost host;
     readonly AudioSource source;
     readonly AudioClip merge = new("merge", new float[100], 44100);
@@ -51,5 +45,47 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOneShot(merge);
         Assert.Empty(speaker.Played);
         Assert.Equal(0, source.PlayCount);
+    }
+
+    [Fact]
+    public void A_mixer_change_reaches_a_sound_already_playing_and_ends_with_it()
+    {
+        source.Clip = new AudioClip("long", new float[44100], 44100);
+        source.Play();
+        AudioMixer.SetFloat("soundsVol", -80f);
+        Assert.Equal(0f, speaker.VolumeNow["long"]);
+        AudioMixer.SetFloat("soundsVol", 0f);
+        Assert.Equal(1f, speaker.VolumeNow["long"]);
+        AudioMixer.SetFloat(AudioMixer.Volume, -6f);
+        Assert.Equal(0.5f, speaker.VolumeNow["long"], 2);
+
+        host.Advance(1.2f);
+        Assert.False(source.IsPlaying);
+        AudioMixer.SetFloat(AudioMixer.Volume, 0f);
+        Assert.Equal(0.5f, speaker.VolumeNow["long"], 2);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_and_another_clip_stops_the_first()
+    {
+        var other = new AudioClip("other", new float[100], 44100);
+        source.Play();
+        source.Play();
+        source.PlayOneShot(other);
+        Assert.Equal(["merge", "merge", "other"], speaker.Names);
+        Assert.Equal(["merge"], speaker.Stopped);
+        source.GameObject.SetActive(false);
+        Assert.Equal(["merge", "other"], speaker.Stopped);
+    }
+
+    [Fact]
+    public void Every_parameter_of_the_mixer_is_a_gain_of_its_own()
+    {
+        AudioMixer.SetFloat("soundsVol", 0f);
+        AudioMixer.SetFloat(AudioMixer.Volume, AudioMixer.ToDecibels(0.25f));
+        Assert.Equal(0.25f, AudioMixer.Gain, 3);
+        AudioMixer.SetFloat("soundsVol", -80f);
+        Assert.Equal(0f, AudioMixer.Gain);
+        Assert.Equal(-80f, AudioMixer.ToDecibels(0f));
     }
 }

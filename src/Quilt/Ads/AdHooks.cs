@@ -1,4 +1,5 @@
 using Quilt.Game;
+using Quilt.Game.Hub;
 
 namespace Quilt.Ads;
 

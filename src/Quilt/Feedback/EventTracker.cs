@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quilt.Model;
 using Quilt.Game;
+using Quilt.Game.Hub;
 using Quilt.Storage;
 
 namespace Quilt.Feedback;

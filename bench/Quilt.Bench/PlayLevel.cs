@@ -15,9 +15,7 @@ public sealed class PlayLevel : IDisposable
 {
     public PlayLevel(float frameSeconds, string tileType = "s")
     {
-        ActionController.ClearAll();
-        GameHooks.Reset();
-        GlobalSettings.ResetToDefaults();
+        GameSession.Reset();
         Level = new Level
         {
             Number = 20,

@@ -24,10 +24,7 @@ public static class ScenePlayers
 
     public static RunResult Play(Level level, int seed, int maxPlacements)
     {
-        ActionController.ClearAll();
-        GameHooks.Reset();
-        BlockDestroyer.BlockRemoved = static _ => { };
-        GlobalSettings.ResetToDefaults();
+        GameSession.Reset();
         LevelsStorage.Levels = new List<Level> { level };
         var complaints = new List<string>();
         void listen(LogLevel kind, string line)
@@ -70,9 +67,7 @@ public static class ScenePlayers
         finally
         {
             Log.Sink -= listen;
-            ActionController.ClearAll();
-            GameHooks.Reset();
-            LevelsStorage.Reset();
+            GameSession.Reset();
         }
     }
 }

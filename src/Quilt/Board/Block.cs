@@ -46,7 +46,7 @@ public sealed class Block : Component
 
     public Animator Animator { get; private set; } = null!;
 
-    /// <summary>The pool that made it; blocks made elsewhere go to <see cref="BlocksPool.Instance"/>.</summary>
+    /// <summary>The pool that made it; blocks made elsewhere go to <see cref="BlocksPool.Current"/>.</summary>
     internal BlocksPool? Pool { get; set; }
 
     protected override void Awake()
@@ -127,7 +127,7 @@ public sealed class Block : Component
     public void AfterDestroyAnimation()
     {
         var action = ActionAfterDestroy;
-        (Pool ?? BlocksPool.Instance)?.ReturnToPool(this);
+        (Pool ?? BlocksPool.Current)?.ReturnToPool(this);
         action();
     }
 

@@ -8,13 +8,10 @@ namespace Quilt.Board;
 /// Keeps finished blocks hidden and hands them out again by number and tile shape, so play makes no
 /// new scene objects once every kind of block has been seen.
 /// </summary>
-public sealed class BlocksPool : Component
+public sealed class BlocksPool : SingletonComponent<BlocksPool>
 {
     readonly List<Block> available = new(64);
     readonly List<Block> used = new(128);
-
-    /// <summary>The pool of the current scene, set when it is created.</summary>
-    public static BlocksPool? Instance { get; private set; }
 
     /// <summary>Copied to make a new block; by default a bare block drawn with <see cref="Art"/>.</summary>
     public Template? BlockTemplate { get; set; }
@@ -24,16 +21,6 @@ public sealed class BlocksPool : Component
     public int AvailableCount => available.Count;
 
     public int UsedCount => used.Count;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 
     /// <summary>A shown block of that number and shape; a pooled one keeps the size it was made with.</summary>
     public Block GetBlock(int number, TileType tileType, Vector2 tileSize)

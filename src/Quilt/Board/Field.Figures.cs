@@ -68,7 +68,7 @@ public sealed partial class Field
     {
         if (CurrentFigure is not null)
         {
-            var pool = BlocksPool.Instance;
+            var pool = BlocksPool.Current;
             foreach (var block in CurrentFigure.GameObject.GetComponentsInChildren<Block>(true))
             {
                 pool?.ReturnToPool(block);

@@ -190,7 +190,7 @@ public sealed partial class Field
 
     BlocksPool pool()
     {
-        if (BlocksPool.Instance is { IsDestroyed: false } existing)
+        if (BlocksPool.Current is { IsDestroyed: false } existing)
         {
             return existing;
         }

@@ -117,7 +117,7 @@ public sealed partial class Field : Component
     /// <summary>Removes the board, its blocks, the offered piece and every tap target.</summary>
     public void Clear()
     {
-        BlocksPool.Instance?.ReturnToPoolAll();
+        BlocksPool.Current?.ReturnToPoolAll();
         if (Tiles is not null)
         {
             foreach (var tile in Tiles)

@@ -97,7 +97,7 @@ public sealed partial class Figure : Component, IFigurePiece
         this.startPosition = startPosition;
         CanMove = canMove;
         CanRotate = canRotate && (CellCount.X >= 2 || CellCount.Y > 1);
-        var pool = BlocksPool.Instance ?? new GameObject("BlocksPool").AddComponent<BlocksPool>();
+        var pool = BlocksPool.Current ?? new GameObject("BlocksPool").AddComponent<BlocksPool>();
         var spriteSize = tileSize - GlobalSettings.TileBorder;
         for (var i = 0; i < figureData.BlocksXYs.Count; i++)
         {

@@ -38,5 +38,5 @@ public sealed class CampaignScreen : PlayScreen
     }
 
     /// <summary>Back to the level list.</summary>
-    public override void Return() => ScreenController.Instance?.LoadScreen(ScreenController.LevelsScreenName, false, true);
+    public override void Return() => ScreenController.Current?.LoadScreen(ScreenController.LevelsScreenName, false, true);
 }

@@ -1,4 +1,3 @@
-using Quilt.UI;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -8,6 +7,7 @@ using Quilt.Engine.Graphics;
 using Quilt.Model;
 using Quilt.Online;
 using Quilt.Storage;
+using Quilt.UI;
 
 namespace Quilt.Game;
 
@@ -22,7 +22,17 @@ public partial class GameController : Component
     static readonly Action nothing = static () => { };
 
     /// <summary>The controller that is enabled now; none while no play screen is shown.</summary>
-    public static GameController? Instance { get; private set; }
+    /// <remarks>
+    /// Not a <see cref="SingletonComponent{T}"/>: the campaign and survival screens each hold a controller,
+    /// and the one in play is the one enabled last. A controller left from an earlier host counts as none.
+    /// </remarks>
+    public static GameController? Instance
+    {
+        get => inPlay is { IsDestroyed: false } ? inPlay : null;
+        private set => inPlay = value;
+    }
+
+    static GameController? inPlay;
 
     public Field? m_Field;
 
@@ -109,7 +119,7 @@ public partial class GameController : Component
         }
 
         var existed = level is not null;
-        if (DataLoader.Instance is { } loader)
+        if (DataLoader.Current is { } loader)
         {
             loader.UpdateData(updated => onDataUpdated(existed, updated));
         }
@@ -225,7 +235,7 @@ public partial class GameController : Component
     /// <summary>Shows a floating message; at <paramref name="position"/> (a screen point) when given.</summary>
     public static void ShowPopUp(string text, int size, Vector2? position = null)
     {
-        if (UI.PopUpText.Instance is not { } layer)
+        if (UI.PopUpText.Current is not { } layer)
         {
             Log.Info("No pop-up layer for: " + text);
             return;

@@ -190,7 +190,7 @@ public class PlayScreen : GameScreen
     {
         if (m_Menu is not null) m_Menu.Interactable = false;
         Return();
-        if (DataLoader.Instance is { IsDebugBuild: true }) return;
+        if (DataLoader.Current is { IsDebugBuild: true }) return;
         var ads = GameHooks.Ads;
         if (ads.IsNeedToShowCrossPromo()) ads.ShowCrossPromoAds();
         else ads.ShowInterstitialAd();

@@ -5,7 +5,9 @@ namespace Quilt.Model;
 /// <summary>
 /// A scene component that exists once. <see cref="Instance"/> finds or makes it; a second one made
 /// later destroys its own object at once, inside its <c>Awake</c>. Subclasses that override
-/// <c>Awake</c> call <c>base.Awake()</c> first and stop when <c>IsDestroyed</c> is then true.
+/// <c>Awake</c> call <c>base.Awake()</c> first and stop when <c>IsDestroyed</c> is then true; those that
+/// override <c>OnDestroy</c> call <c>base.OnDestroy()</c>. An instance left from an earlier host counts as
+/// destroyed, so a new session needs no reset here.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
@@ -27,6 +29,9 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             return found;
         }
     }
+
+    /// <summary>The registered instance while it exists; none otherwise (reading this never makes one).</summary>
+    public static T? Current => IsLive(registered) ? registered : null;
 
     /// <summary>Whether an instance is registered and still exists (reading this never makes one).</summary>
     public static bool HasInstance => IsLive(registered);

@@ -13,7 +13,7 @@ namespace Quilt.Online;
 /// the background refresh of levels and settings, signs the player in, fades out, asks whether new
 /// terms must be accepted, and opens "MainScene". <see cref="UpdateData"/> is used again later.
 /// </summary>
-public sealed class DataLoader : Component
+public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 {
     public const string MainSceneName = "MainScene";
     public const string ConfigCacheFileName = "/config";
@@ -21,9 +21,6 @@ public sealed class DataLoader : Component
     const int SignedIn = 0;
     const int SignInCancelled = 5;
     const int SignInFailed = 2;
-
-    /// <summary>The loader of the start-up scene; kept after the main scene has replaced it.</summary>
-    public static DataLoader? Instance { get; private set; }
 
     /// <summary>Runs the cloud merge after a sign-in and then its argument; none: nothing to merge.</summary>
     public static Action<Action>? LoadCloudProgress { get; set; }
@@ -45,7 +42,6 @@ public sealed class DataLoader : Component
     /// <summary>Where the start-up is; for logs and tests.</summary>
     public string Stage { get; private set; } = "created";
 
-    protected override void Awake() => Instance = this;
 
     protected override void OnEnable()
     {

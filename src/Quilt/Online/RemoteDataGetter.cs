@@ -1,6 +1,7 @@
 using System.Collections;
 using Quilt.Engine;
 using Quilt.Engine.Services;
+using Quilt.Model;
 
 namespace Quilt.Online;
 
@@ -10,43 +11,15 @@ namespace Quilt.Online;
 /// an error status, an address that is not http(s), no answer within <see cref="TimeoutSeconds"/>)
 /// is just hasConnection = false; each caller decides what that means.
 /// </summary>
-public sealed class RemoteDataGetter : Component
+public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGetter>
 {
     public const float DefaultTimeoutSeconds = 10f;
-
-    static RemoteDataGetter? instance;
 
     /// <summary>How long a request may take, in real seconds of the host's clock.</summary>
     public static float TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
 
-    /// <summary>The getter, created on first use and kept across scene loads.</summary>
-    public static RemoteDataGetter Instance
-    {
-        get
-        {
-            // Looked up among the live objects: a getter of an earlier host is not among them.
-            instance = GameObject.FindObjectOfType<RemoteDataGetter>(true);
-            if (instance != null) return instance;
-            var go = new GameObject(nameof(RemoteDataGetter));
-            GameObject.DontDestroyOnLoad(go);
-            return instance = go.AddComponent<RemoteDataGetter>();
-        }
-    }
-
     /// <summary>Requests started and not yet answered.</summary>
     public int Pending { get; private set; }
-
-    protected override void Awake()
-    {
-        var first = GameObject.FindObjectOfType<RemoteDataGetter>(true);
-        if (first != null && !ReferenceEquals(first, this))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
 
     /// <summary>Starts a GET of <paramref name="url"/> at once; <paramref name="answerResiver"/> is called later.</summary>
     public void Get(string url, int requestId, AnswerReceiver answerResiver)

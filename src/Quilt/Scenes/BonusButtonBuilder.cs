@@ -1,9 +1,9 @@
-using Quilt.Game;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game;
 using Quilt.Model;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;

@@ -1,8 +1,8 @@
-using Quilt.Game;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game;
 using Quilt.UI;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;

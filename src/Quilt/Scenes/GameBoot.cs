@@ -4,6 +4,7 @@ using Quilt.Game;
 using Quilt.Model;
 using Quilt.Online;
 using Quilt.Platform;
+using Quilt.Storage;
 using Quilt.UI;
 
 namespace Quilt.Scenes;
@@ -17,13 +18,16 @@ public static class GameBoot
     /// <summary>The boot the host runs; the game's own unless a tool replaces it.</summary>
     public static Action<BootOptions> Start { get; set; } = Boot;
 
-    /// <summary>A fresh session: the shared lists and hooks of a previous one are forgotten, then the start-up scene loads.</summary>
+    /// <summary>
+    /// A fresh session: the state of a previous one is forgotten (<see cref="GameSession.Reset"/>), the
+    /// program's own hooks are set (<see cref="BootOptions.Prepare"/>), then the start-up scene loads.
+    /// </summary>
     public static void Boot(BootOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ActionController.ClearAll();
-        Dialog.ResetOpenList();
-        MainScreen.SelectedMode = GameModeType.Campaign;
+        GameSession.Reset();
+        Encryptor.Key = options.Settings.StorageKey;
+        options.Prepare?.Invoke();
         // A host without game services still signs the player in, as the local user.
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();

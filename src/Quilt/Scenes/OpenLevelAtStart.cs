@@ -14,6 +14,6 @@ public sealed class OpenLevelAtStart : Component
     {
         MainScreen.SelectedMode = GameModeType.Campaign;
         PlayerDataStorage.LevelNumberToStart = Level;
-        ScreenController.Instance?.LoadScreen(ScreenController.CampaignScreenName, false, false);
+        ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, false);
     }
 }

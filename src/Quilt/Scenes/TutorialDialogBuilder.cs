@@ -1,8 +1,8 @@
-using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game.Tutorials;
 using Quilt.Scenes;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;

@@ -1,9 +1,9 @@
-using Quilt.Game;
-using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Game;
+using Quilt.Game.Tutorials;
 using Quilt.Scenes;
 using Quilt.UI;
 using Quilt.UI.Art;

@@ -15,7 +15,7 @@ public sealed class AllLevelsDoneDialog : Dialog
     public void UpdateLevels()
     {
         ActionController.UpdateClick.Raise();
-        if (DataLoader.Instance is { } loader) loader.UpdateData(onUpdated);
+        if (DataLoader.Current is { } loader) loader.UpdateData(onUpdated);
         else onUpdated(false);
         CloseDialogAnimated();
     }
@@ -46,13 +46,13 @@ public sealed class AllLevelsDoneDialog : Dialog
 
     public void Skip()
     {
-        ScreenController.Instance?.Return();
+        ScreenController.Current?.Return();
         CloseDialogAnimated();
     }
 
     public override void OnBackKey()
     {
-        ScreenController.Instance?.Return();
+        ScreenController.Current?.Return();
         CloseDialog();
     }
 }

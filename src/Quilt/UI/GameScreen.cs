@@ -23,7 +23,7 @@ public class GameScreen : Component
     {
         if (buildChecked) return;
         buildChecked = true;
-        if (DataLoader.Instance is { IsDebugBuild: true }) SetDebugBuild();
+        if (DataLoader.Current is { IsDebugBuild: true }) SetDebugBuild();
         else SetReleaseBuild();
     }
 
@@ -33,7 +33,7 @@ public class GameScreen : Component
     }
 
     /// <summary>Goes back to <see cref="PrevScreen"/>.</summary>
-    public virtual void Return() => ScreenController.Instance?.LoadScreen(PrevScreen, true, true);
+    public virtual void Return() => ScreenController.Current?.LoadScreen(PrevScreen, true, true);
 
     public void SetDebugBuild()
     {

@@ -73,7 +73,7 @@ public sealed class LevelButton : Component
         GameHooks.Tutorial?.Stop();
         Dialog.CloseAllDialogs();
         PlayerDataStorage.LevelNumberToStart = number;
-        ScreenController.Instance?.LoadScreen(ScreenController.CampaignScreenName, false, true);
+        ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, true);
     }
 
     void popUpText() => PopUpText.ShowOnLayer(Localization.Get("popUpLockedLevel"), 80);

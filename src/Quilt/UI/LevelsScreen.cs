@@ -26,7 +26,7 @@ public sealed class LevelsScreen : GameScreen
     public IReadOnlyList<LevelButton> Buttons => buttons;
     public IReadOnlyList<ComingSoonButton> ComingSoonButtons => comingSoonButtons;
 
-    public override void Return() => ScreenController.Instance?.LoadScreen(ScreenController.MainScreenName, false, true);
+    public override void Return() => ScreenController.Current?.LoadScreen(ScreenController.MainScreenName, false, true);
 
     public override void Redraw()
     {
@@ -89,7 +89,7 @@ public sealed class LevelsScreen : GameScreen
     public void Back()
     {
         PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;
-        ScreenController.Instance?.LoadScreen(PrevScreen, true, true);
+        ScreenController.Current?.LoadScreen(PrevScreen, true, true);
     }
 
     /// <summary>Restarts the current level; with a video or an interstitial ready, after it.</summary>
@@ -139,7 +139,7 @@ public sealed class LevelsScreen : GameScreen
             // Past the last level there is nothing to clear; the play screen says all levels are done.
             Log.Warning("Restart asked for a level that does not exist");
         }
-        ScreenController.Instance?.LoadScreen(ScreenController.CampaignScreenName, false, true);
+        ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, true);
     }
 
     void notRestartLevel()

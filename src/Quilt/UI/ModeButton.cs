@@ -43,7 +43,7 @@ public sealed class ModeButton : Component
     public void StartGame()
     {
         MainScreen.SelectedMode = m_Type;
-        var screens = ScreenController.Instance;
+        var screens = ScreenController.Current;
         if (m_Type == GameModeType.Campaign)
         {
             PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.UI;
+using Quilt.Model;
 
 namespace Quilt.UI;
 
@@ -9,34 +10,14 @@ namespace Quilt.UI;
 /// of the item template that removes itself when its animation ends, so several can float at once.
 /// Positions are screen points (canvas pixels, origin top-left, y down).
 /// </summary>
-public sealed class PopUpText : Component
+public sealed class PopUpText : SingletonComponent<PopUpText>
 {
-    static PopUpText? instance;
-
     /// <summary>The template of one floating message.</summary>
     public Template? m_PopUpTextItem;
-
-    /// <summary>The first pop-up layer of the loaded scenes.</summary>
-    public static PopUpText? Instance =>
-        instance is { IsDestroyed: false } && ReferenceEquals(instance.GameObject.Scene, SceneManager.ActiveScene) ? instance : null;
 
     /// <summary>Where messages without a position appear (screen point).</summary>
     public Vector2 DefaultPosition { get; set; } = new(CanvasScaler.ReferenceWidth / 2, CanvasScaler.ReferenceHeight * 0.42f);
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(instance, this))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
 
     /// <summary>A notice, on a toast at the default place.</summary>
     public void Show(string text, int textSize) => show(text, textSize, DefaultPosition, false);
@@ -60,7 +41,7 @@ public sealed class PopUpText : Component
     /// <summary>Shows on the scene's pop-up layer when there is one; a scene without one drops the message.</summary>
     public static void ShowOnLayer(string text, int textSize)
     {
-        if (Instance is { } layer) layer.Show(text, textSize);
+        if (Current is { } layer) layer.Show(text, textSize);
         else Log.Warning("No pop-up layer for: " + text);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Quilt.Engine;
 using Quilt.Engine.Input;
 using Quilt.Game;
+using Quilt.Model;
 
 namespace Quilt.UI;
 
@@ -9,23 +10,17 @@ namespace Quilt.UI;
 /// Shows one screen of the main scene at a time, by name, with the fade overlay over each change,
 /// and turns the back key (Escape, Return) into: close the open dialogs, else go back.
 /// </summary>
-public sealed class ScreenController : Component
+public sealed class ScreenController : SingletonComponent<ScreenController>
 {
     public const string MainScreenName = "MainScreen";
     public const string LevelsScreenName = "LevelsScreen";
     public const string CampaignScreenName = "CampaignScreen";
     public const string SurvivalScreenName = "SurvivalScreen";
 
-    static ScreenController? instance;
-
     public List<GameScreen> m_Screens = new();
     public TransitionScreen? m_Transition;
 
     GameScreen? currentScreen;
-
-    /// <summary>The controller of the loaded main scene, if any.</summary>
-    public static ScreenController? Instance =>
-        instance is { IsDestroyed: false } && ReferenceEquals(instance.GameObject.Scene, SceneManager.ActiveScene) ? instance : null;
 
     public TransitionScreen? TransitionScreen => m_Transition;
 
@@ -34,12 +29,8 @@ public sealed class ScreenController : Component
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(instance, this))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        base.Awake();
+        if (IsDestroyed) return;
         m_Transition?.SetVisible(true);
         foreach (var screen in m_Screens) screen.GameObject.SetActive(false);
         Application.Quitting += onQuit;
@@ -50,7 +41,7 @@ public sealed class ScreenController : Component
     protected override void OnDestroy()
     {
         Application.Quitting -= onQuit;
-        if (ReferenceEquals(instance, this)) instance = null;
+        base.OnDestroy();
     }
 
     static void onQuit() => ActionController.EndGame.Raise();

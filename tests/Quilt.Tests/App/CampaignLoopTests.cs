@@ -20,7 +20,7 @@ public sealed class CampaignLoopTests : IDisposable
 
     GameApp start(string list)
     {
-        app = new GameApp(builtInLevels: list, beforeBoot: GameHooks.Reset);
+        app = new GameApp(builtInLevels: list);
         Assert.True(app.StartUp());
         return app;
     }
@@ -36,7 +36,7 @@ public sealed class CampaignLoopTests : IDisposable
         app.Click("Menu");
         app.Advance(1.2f);
         Assert.Equal(ScreenController.LevelsScreenName, app.Screen);
-        var list = (LevelsScreen)ScreenController.Instance!.CurrentScreen!;
+        var list = (LevelsScreen)ScreenController.Current!.CurrentScreen!;
         var cell = list.Buttons.Single(b => b.Number == number);
         app.ClickAt(cell.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
         app.Advance(1.2f);
@@ -74,7 +74,7 @@ public sealed class CampaignLoopTests : IDisposable
         app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
         app.Advance(1.2f);
         Assert.Equal(ScreenController.LevelsScreenName, app.Screen);
-        var list = (LevelsScreen)ScreenController.Instance!.CurrentScreen!;
+        var list = (LevelsScreen)ScreenController.Current!.CurrentScreen!;
         Assert.True(list.Buttons.Single(b => b.Number == 2).IsActive);
         Assert.False(list.Buttons.Single(b => b.Number == 3).IsActive);
     }

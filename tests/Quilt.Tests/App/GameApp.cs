@@ -23,6 +23,7 @@ sealed class GameApp : IDisposable
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
         CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null)
     {
+        GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
         Store = store ?? new MemoryPreferenceStore();
         Resources = new TestResources().With(LevelsStorage.ResourceName, builtInLevels ?? TestLevels.Json(5)).With(DataLoader.ConfigResourceName, null);
@@ -38,12 +39,9 @@ sealed class GameApp : IDisposable
             Analytics = analytics ?? NullServices.Analytics,
             Device = device ?? NullServices.Device,
         });
-        LevelsStorage.Reset();
-        GlobalSettings.ResetToDefaults();
         Log.ClearRecent();
         Settings = new BuildSettings { LevelsServerUrl = levelsServerUrl, ConsentSwitchUrl = consentSwitchUrl, IsDebugBuild = debug };
-        beforeBoot?.Invoke();
-        GameBoot.Boot(new BootOptions { Settings = Settings, CommandLine = commandLine ?? new CommandLineOptions() });
+        GameBoot.Boot(new BootOptions { Settings = Settings, CommandLine = commandLine ?? new CommandLineOptions(), Prepare = beforeBoot });
     }
 
     public HeadlessHost Host { get; }
@@ -54,7 +52,7 @@ sealed class GameApp : IDisposable
     public BuildSettings Settings { get; }
 
     /// <summary>Name of the visible screen, "" before the main scene.</summary>
-    public string Screen => ScreenController.Instance?.CurrentScreen?.ScreenName ?? "";
+    public string Screen => ScreenController.Current?.CurrentScreen?.ScreenName ?? "";
 
     public IEnumerable<string> OpenDialogs => Dialog.ActiveDialogs.Select(d => d.m_DialogName);
 
@@ -108,8 +106,6 @@ sealed class GameApp : IDisposable
     {
         Host.Dispose();
         Web.Dispose();
-        LevelsStorage.Reset();
-        GlobalSettings.ResetToDefaults();
-        RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
+        GameSession.Reset();
     }
 }

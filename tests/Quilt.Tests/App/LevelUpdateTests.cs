@@ -21,7 +21,6 @@ public sealed class LevelUpdateTests : IDisposable
         server.Answer(LevelsPath, "down", 500).Answer(ConfigPath, TestLevels.Config());
         app = new GameApp(server.BaseUrl + "/quilt", builtInLevels: TestLevels.Json(3), beforeBoot: () =>
         {
-            GameHooks.Reset();
             for (int n = 1; n <= 3; n++) PlayerDataStorage.SetLevelDone(n, true);
             PlayerDataStorage.SetLevelIsOpen(4, true);
             PlayerDataStorage.CurrentLevelNumber = 4;

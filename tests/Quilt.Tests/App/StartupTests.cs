@@ -80,9 +80,8 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_server_that_never_answers_does_not_hold_up_the_start_up()
     {
-        RemoteDataGetter.TimeoutSeconds = 1f;
         server.Silent(LevelsPath).Silent("/switch");
-        app = new GameApp(levelsServer, server.BaseUrl + "/switch");
+        app = new GameApp(levelsServer, server.BaseUrl + "/switch", beforeBoot: () => RemoteDataGetter.TimeoutSeconds = 1f);
         Assert.True(app.StartUp(8f));
         Assert.Equal(5, LevelsStorage.Levels.Count);
         Assert.False(app.Folder.Exists(LevelsStorage.CacheFileName));

@@ -83,5 +83,5 @@ public class BlocksPoolTests : IDisposable
     }
 
     [Fact]
-    public void PoolIsTheCurrentInstance() => Assert.Same(Pool, BlocksPool.Instance);
+    public void PoolIsTheCurrentInstance() => Assert.Same(Pool, BlocksPool.Current);
 }

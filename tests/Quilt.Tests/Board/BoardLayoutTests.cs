@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Board;
 
@@ -9,9 +10,9 @@ public class BoardLayoutTests : IDisposable
     static readonly float Sr = 0.9f * 0.866f;
     static readonly float G = 0.9f * 1.4625f;
 
-    public BoardLayoutTests() => GlobalSettings.ResetToDefaults();
+    public BoardLayoutTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Fact]
     public void HexagonSurvivalBoardSize()

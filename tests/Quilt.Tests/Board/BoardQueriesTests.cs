@@ -1,13 +1,14 @@
 using Quilt.Board;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Board;
 
 public class BoardQueriesTests : IDisposable
 {
-    public BoardQueriesTests() => GlobalSettings.ResetToDefaults();
+    public BoardQueriesTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     static readonly string[] OpenHexes = { "00000", "00000", "00000", "00000", "00000", "00000" };
 

@@ -4,6 +4,7 @@ using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.Hosting;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Board;
 
@@ -12,7 +13,7 @@ sealed class BoardScene : IDisposable
 {
     public BoardScene(float frameSeconds = 1f / 60f)
     {
-        GlobalSettings.ResetToDefaults();
+        GameSession.Reset();
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         Camera = new GameObject("Camera").AddComponent<Camera>();
         Camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -46,6 +47,6 @@ sealed class BoardScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GlobalSettings.ResetToDefaults();
+        GameSession.Reset();
     }
 }

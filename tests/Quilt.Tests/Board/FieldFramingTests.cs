@@ -1,14 +1,15 @@
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Board;
 
 public class FieldFramingTests : IDisposable
 {
-    public FieldFramingTests() => GlobalSettings.ResetToDefaults();
+    public FieldFramingTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Theory]
     // The hexagon survival board fits within the smallest camera; the square one needs a little more.

@@ -13,13 +13,7 @@ public class FieldQueriesTests : IDisposable
 
     readonly BoardScene scene = new();
 
-    public FieldQueriesTests() => BlockDestroyer.BlockRemoved = _ => { };
-
-    public void Dispose()
-    {
-        BlockDestroyer.BlockRemoved = _ => { };
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     Field Field => scene.Field;
 
@@ -211,7 +205,7 @@ public class FieldQueriesTests : IDisposable
             (FigureData, TileType, TileSize, CanMove, CanRotate, StartPosition) = (figureData, tileType, tileSize, canMove, canRotate, startPosition);
             foreach (var number in figureData.Numbers)
             {
-                BlocksPool.Instance!.GetBlock(number, tileType, tileSize).Transform.SetParent(Transform);
+                BlocksPool.Current!.GetBlock(number, tileType, tileSize).Transform.SetParent(Transform);
             }
         }
     }

@@ -1,4 +1,5 @@
 using Quilt.Board;
+using Quilt.Scenes;
 using Figure = Quilt.Data.Figure;
 using Quilt.Model;
 
@@ -6,9 +7,9 @@ namespace Quilt.Tests.Board;
 
 public class FigureGeneratorTests : IDisposable
 {
-    public FigureGeneratorTests() => GlobalSettings.ResetToDefaults();
+    public FigureGeneratorTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     static Func<int, int, int> Seeded(int seed) => new Random(seed).Next;
 

@@ -1,5 +1,3 @@
-using Quilt.Game.Bots;
-using Quilt.Scenes;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;
@@ -7,8 +5,10 @@ using Quilt.Engine.Hosting;
 using Quilt.Engine.Services;
 using Quilt.Engine.UI;
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.Model;
 using Quilt.Platform;
+using Quilt.Scenes;
 using Quilt.Storage;
 using Quilt.UI;
 
@@ -24,11 +24,7 @@ sealed class PlayFixture : IDisposable
 
     public PlayFixture(Level level, Action? prepare = null, IPreferenceStore? store = null, IEnumerable<Level>? more = null, bool show = true)
     {
-        ActionController.ClearAll();
-        GameHooks.Reset();
-        BlockDestroyer.BlockRemoved = static _ => { };
-        GlobalSettings.ResetToDefaults();
-        MainScreen.SelectedMode = GameModeType.Campaign;
+        GameSession.Reset();
         var levels = new List<Level> { level };
         if (more is not null) levels.AddRange(more);
         LevelsStorage.Levels = levels;
@@ -124,9 +120,6 @@ sealed class PlayFixture : IDisposable
     {
         if (!Host.Disposed) Host.Dispose();
         Events.Dispose();
-        ActionController.ClearAll();
-        GameHooks.Reset();
-        GlobalSettings.ResetToDefaults();
-        LevelsStorage.Reset();
+        GameSession.Reset();
     }
 }

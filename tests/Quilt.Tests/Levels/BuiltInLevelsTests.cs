@@ -3,6 +3,7 @@ using Quilt.Engine.Services;
 using Quilt.LevelCheck;
 using Quilt.Model;
 using Quilt.Platform;
+using Quilt.Scenes;
 using Quilt.Storage;
 
 namespace Quilt.Tests.Levels;
@@ -15,7 +16,7 @@ public sealed class BuiltInLevelsTests : IDisposable
     static List<Level> read(string name) =>
         LevelsStorage.ReadLevels(resources.LoadText(name) ?? throw new InvalidOperationException("no resource " + name));
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Theory]
     [InlineData("quiltLevels")]

@@ -1,12 +1,13 @@
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Model;
 
 public class GlobalSettingsTests : IDisposable
 {
-    public GlobalSettingsTests() => GlobalSettings.ResetToDefaults();
+    public GlobalSettingsTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Fact]
     public void DefaultsAreTheBuiltInValues()

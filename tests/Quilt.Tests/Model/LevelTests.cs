@@ -1,12 +1,13 @@
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Model;
 
 public class LevelTests : IDisposable
 {
-    public LevelTests() => GlobalSettings.ResetToDefaults();
+    public LevelTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Theory]
     [InlineData(1, "TutorialBasket", LevelType.TutorialStart)]

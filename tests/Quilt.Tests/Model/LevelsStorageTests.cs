@@ -1,6 +1,7 @@
 using Quilt.Engine;
 using Quilt.Engine.Services;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Model;
 
@@ -17,14 +18,13 @@ public class LevelsStorageTests : IDisposable
     readonly IDataFolder savedFolder = EnginePlatform.DataFolder;
     readonly IResources savedResources = EnginePlatform.Resources;
 
-    public LevelsStorageTests() => LevelsStorage.Reset();
+    public LevelsStorageTests() => GameSession.Reset();
 
     public void Dispose()
     {
         EnginePlatform.DataFolder = savedFolder;
         EnginePlatform.Resources = savedResources;
-        LevelsStorage.Reset();
-        GlobalSettings.ResetToDefaults();
+        GameSession.Reset();
     }
 
     [Fact]

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Quilt.Model;
+using Quilt.Scenes;
 
 namespace Quilt.Tests.Model;
 
 public class TileGeometryTests : IDisposable
 {
-    public TileGeometryTests() => GlobalSettings.ResetToDefaults();
+    public TileGeometryTests() => GameSession.Reset();
 
-    public void Dispose() => GlobalSettings.ResetToDefaults();
+    public void Dispose() => GameSession.Reset();
 
     [Theory]
     [InlineData(1, 0, 0, 1)]

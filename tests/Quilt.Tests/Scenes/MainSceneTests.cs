@@ -27,8 +27,7 @@ public sealed class MainSceneTests : IDisposable
     [InlineData(false)]
     public void Parts_added_to_the_scene_are_used_and_debug_objects_follow_the_build(bool debug)
     {
-        MainScene.Extensions.Add(addParts);
-        app = new GameApp(debug: debug);
+        app = new GameApp(debug: debug, beforeBoot: () => MainScene.Extensions.Add(addParts));
         Assert.True(app.StartUp());
         Assert.Equal(debug, GameObject.Find("DebugOnly") is not null);
         app.Click("Settings");
@@ -50,7 +49,7 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void A_first_level_given_at_start_opens_straight_away()
     {
-        app = new GameApp(builtInLevels: TestLevels.Json(5), beforeBoot: GameHooks.Reset, commandLine: new CommandLineOptions { Level = 3 });
+        app = new GameApp(builtInLevels: TestLevels.Json(5), commandLine: new CommandLineOptions { Level = 3 });
         // The controller's instance of an earlier host may linger: wait for this scene's screen first.
         Assert.True(app.RunUntil(() => app.Screen == ScreenController.CampaignScreenName && GameController.Instance?.Level is not null, 10f));
         Assert.Equal(3, GameController.Instance!.Level!.Number);
@@ -76,9 +75,5 @@ public sealed class MainSceneTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        MainScene.Extensions.Clear();
-        app?.Dispose();
-    }
+    public void Dispose() => app?.Dispose();
 }

@@ -121,9 +121,9 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void Two_quick_messages_both_float_and_each_goes_when_its_own_animation_ends()
     {
-        PopUpText.Instance!.Show("first", 80);
+        PopUpText.Current!.Show("first", 80);
         app.Host.Advance(0.5f);
-        PopUpText.Instance.Show("second", 80);
+        PopUpText.Current.Show("second", 80);
         app.Host.RunFrames(2);
         Assert.True(app.Sees("first"));
         Assert.True(app.Sees("second"));
@@ -132,7 +132,7 @@ public sealed class DialogTests : IDisposable
         Assert.True(app.Sees("second"));
         app.Host.Advance(0.6f);
         Assert.False(app.Sees("second"));
-        Assert.Empty(PopUpText.Instance.GetComponent<PopUpText>()!.GameObject.GetComponentsInChildren<PopUpTextItem>());
+        Assert.Empty(PopUpText.Current.GetComponent<PopUpText>()!.GameObject.GetComponentsInChildren<PopUpTextItem>());
     }
 
     [Theory]
@@ -142,9 +142,9 @@ public sealed class DialogTests : IDisposable
     [InlineData("A message far too long for one line of the toast, so it has to wrap", 80)]
     public void A_message_of_any_length_stays_inside_its_toast_and_the_screen(string message, int size)
     {
-        PopUpText.Instance!.Show(message, size);
+        PopUpText.Current!.Show(message, size);
         app.Host.RunFrames(2);
-        var item = PopUpText.Instance.GameObject.GetComponentsInChildren<PopUpTextItem>().Single();
+        var item = PopUpText.Current.GameObject.GetComponentsInChildren<PopUpTextItem>().Single();
         var box = item.GetComponent<Quilt.Engine.UI.RectTransform>()!.SizeDelta;
         var label = item.m_text!;
 
@@ -159,10 +159,10 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void Points_placed_over_the_board_float_bare_and_a_notice_sits_on_its_toast()
     {
-        PopUpText.Instance!.Show("+6", 108, new System.Numerics.Vector2(540, 1100));
-        PopUpText.Instance.Show("Coming soon!", 80);
+        PopUpText.Current!.Show("+6", 108, new System.Numerics.Vector2(540, 1100));
+        PopUpText.Current.Show("Coming soon!", 80);
         app.Host.RunFrames(2);
-        var items = PopUpText.Instance.GameObject.GetComponentsInChildren<PopUpTextItem>();
+        var items = PopUpText.Current.GameObject.GetComponentsInChildren<PopUpTextItem>();
         var points = items.Single(i => i.m_text!.Value == "+6");
         var notice = items.Single(i => i.m_text!.Value == "Coming soon!");
 
@@ -177,11 +177,11 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void A_second_pop_up_layer_removes_itself()
     {
-        var first = PopUpText.Instance;
+        var first = PopUpText.Current;
         var second = new GameObject("Second").AddComponent<PopUpText>();
         app.Host.RunFrames(1);
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, PopUpText.Instance);
+        Assert.Same(first, PopUpText.Current);
     }
 
     [Fact]

@@ -24,10 +24,10 @@ public sealed class LevelsScreenTests : IDisposable
 
     LevelsScreen showList()
     {
-        ScreenController.Instance!.LoadScreen(ScreenController.LevelsScreenName, false, false);
+        ScreenController.Current!.LoadScreen(ScreenController.LevelsScreenName, false, false);
         // The overlay fading out takes the clicks for half a second.
         app.Host.Advance(0.6f);
-        return (LevelsScreen)ScreenController.Instance.CurrentScreen!;
+        return (LevelsScreen)ScreenController.Current.CurrentScreen!;
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class LevelsScreenTests : IDisposable
     {
         var list = showList();
         var first = list.Buttons[0];
-        ScreenController.Instance!.LoadScreen(ScreenController.MainScreenName, false, false);
+        ScreenController.Current!.LoadScreen(ScreenController.MainScreenName, false, false);
         app.Host.RunFrames(1);
         showList();
         Assert.True(first.IsDestroyed);

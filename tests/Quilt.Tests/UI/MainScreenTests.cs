@@ -34,7 +34,7 @@ public sealed class MainScreenTests : IDisposable
         });
         Assert.Equal(75, MainScreen.CampaignTotal());
         Assert.True(app!.Sees(Localization.GetUpper("total") + " 202"));
-        var screen = (MainScreen)ScreenController.Instance!.CurrentScreen!;
+        var screen = (MainScreen)ScreenController.Current!.CurrentScreen!;
         Assert.Equal("75", screen.m_CampaignModeButton!.m_BestScore!.Value);
         Assert.Equal("120", screen.m_SqrModeButton!.m_BestScore!.Value);
         Assert.Equal("7", screen.m_HexaModeButton!.m_BestScore!.Value);

@@ -12,7 +12,7 @@ public sealed class ScreenNavigationTests : IDisposable
 
     public ScreenNavigationTests() => Assert.True(app.StartUp());
 
-    ScreenController screens => ScreenController.Instance!;
+    ScreenController screens => ScreenController.Current!;
 
     /// <summary>Runs a little script: load:Screen, open:Dialog, back (Escape), enter (Return); each step then lets the fades end.</summary>
     void run(string steps)

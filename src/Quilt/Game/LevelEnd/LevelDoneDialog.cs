@@ -56,7 +56,7 @@ public sealed class LevelDoneDialog : LevelEndDialog
 
     public void Home()
     {
-        ScreenController.Instance?.Return();
+        ScreenController.Current?.Return();
         CloseDialogAnimated();
         LevelEndOffers.OfferInterstitial(false);
     }
@@ -70,7 +70,7 @@ public sealed class LevelDoneDialog : LevelEndDialog
     // With the level won there is no piece left to play: the back key goes home as the button does.
     public override void OnBackKey()
     {
-        ScreenController.Instance?.Return();
+        ScreenController.Current?.Return();
         CloseDialog();
         LevelEndOffers.OfferInterstitial(false);
     }

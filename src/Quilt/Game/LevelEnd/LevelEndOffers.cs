@@ -52,7 +52,7 @@ public static class LevelEndOffers
     /// <summary>A cross-promotion or an interstitial, never in a debug build; the level rule only when asked.</summary>
     public static void OfferInterstitial(bool levelCheck)
     {
-        if (DataLoader.Instance is { IsDebugBuild: true }) return;
+        if (DataLoader.Current is { IsDebugBuild: true }) return;
         var ads = GameHooks.Ads;
         if (ads.IsNeedToShowCrossPromo())
         {

@@ -64,7 +64,7 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
     public void Home()
     {
         GameController.Instance?.ResetLevelData();
-        ScreenController.Instance?.Return();
+        ScreenController.Current?.Return();
         CloseDialogAnimated();
         offerInterstitial(false);
     }

@@ -1,7 +1,7 @@
-using Quilt.Game.LevelEnd;
 using System.Collections;
 using Quilt.Board;
 using Quilt.Engine;
+using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
 using Quilt.UI;

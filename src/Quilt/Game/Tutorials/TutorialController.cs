@@ -1,10 +1,10 @@
-using Quilt.Scenes;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.Model;
+using Quilt.Scenes;
 using Quilt.Storage;
 
 namespace Quilt.Game.Tutorials;
@@ -15,14 +15,12 @@ namespace Quilt.Game.Tutorials;
 /// player performs it; the level then goes on as an ordinary level. A tutorial's flag is cleared
 /// when it begins, so an interrupted tutorial does not come back.
 /// </summary>
-public sealed partial class TutorialController : Component, ITutorialController
+public sealed partial class TutorialController : SingletonComponent<TutorialController>, ITutorialController
 {
     /// <summary>How much the hand shrinks while it presses.</summary>
     public const float PressedScale = 0.8f;
 
     static readonly Action nothing = static () => { };
-
-    public static TutorialController? Instance { get; private set; }
 
     public Field? m_Field;
     public PlayScreen? m_PlayScreen;
@@ -52,7 +50,8 @@ public sealed partial class TutorialController : Component, ITutorialController
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
+        if (IsDestroyed) return;
         GameHooks.Tutorial = this;
         finger.GameObject.SetActive(false);
     }
@@ -70,7 +69,7 @@ public sealed partial class TutorialController : Component, ITutorialController
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        base.OnDestroy();
         if (ReferenceEquals(GameHooks.Tutorial, this)) GameHooks.Tutorial = null;
     }
 

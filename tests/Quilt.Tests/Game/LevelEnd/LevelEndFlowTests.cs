@@ -22,11 +22,7 @@ public sealed class LevelEndFlowTests : IDisposable
     /// <summary>Plays level 1 to its end and waits for the level-done dialog.</summary>
     void finishLevel1(bool debug = false)
     {
-        app = new GameApp(builtInLevels: Levels, debug: debug, beforeBoot: () =>
-        {
-            GameHooks.Reset();
-            GameHooks.Ads = ads;
-        });
+        app = new GameApp(builtInLevels: Levels, debug: debug, beforeBoot: () => GameHooks.Ads = ads);
         Assert.True(app.StartUp());
         app.Click("ModeCampaign");
         app.Advance(1.2f);
@@ -99,9 +95,5 @@ public sealed class LevelEndFlowTests : IDisposable
         Assert.Equal(0, ads.InterstitialShows);
     }
 
-    public void Dispose()
-    {
-        app?.Dispose();
-        GameHooks.Reset();
-    }
+    public void Dispose() => app?.Dispose();
 }

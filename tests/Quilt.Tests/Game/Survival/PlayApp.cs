@@ -1,9 +1,9 @@
-using Quilt.Game.Bots;
 using System.Numerics;
 using Quilt.Board;
 using Quilt.Engine;
 using Quilt.Engine.UI;
 using Quilt.Game;
+using Quilt.Game.Bots;
 using Quilt.Game.Survival;
 using Quilt.Game.Tutorials;
 using Quilt.Model;
@@ -26,7 +26,6 @@ sealed class PlayApp : IDisposable
 
     public PlayApp(string? levels = null)
     {
-        GameHooks.Reset();
         App = new GameApp(builtInLevels: levels);
         Assert.True(App.StartUp());
         Events = new HubLog();
@@ -51,7 +50,7 @@ sealed class PlayApp : IDisposable
 
     public Field Field => Controller.m_Field!;
 
-    public TutorialController Tutorials => TutorialController.Instance ?? throw new InvalidOperationException("no tutorials");
+    public TutorialController Tutorials => TutorialController.Current ?? throw new InvalidOperationException("no tutorials");
 
     public HeadlessPlayer Player
     {
@@ -108,9 +107,6 @@ sealed class PlayApp : IDisposable
         ActionController.OpenTutorialDialog.Detach(onOpenTutorialDialog);
         Events.Dispose();
         App.Dispose();
-        ActionController.ClearAll();
-        GameHooks.Reset();
-        MainScreen.SelectedMode = GameModeType.Campaign;
     }
 
     void onStartTutorial() => Tutorial.Add("StartTutorial");

@@ -1,4 +1,3 @@
-using Quilt.Scenes;
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -6,6 +5,7 @@ using Quilt.Engine.Hosting;
 using Quilt.Engine.UI;
 using Quilt.Game.Tutorials;
 using Quilt.Model;
+using Quilt.Scenes;
 using Quilt.UI.Widgets;
 
 namespace Quilt.Tests.Game.Tutorials;

@@ -1,7 +1,7 @@
-using Quilt.Game.Tutorials;
 using System.Numerics;
 using Quilt.Engine.Input;
 using Quilt.Game;
+using Quilt.Game.Tutorials;
 using Quilt.Model;
 using Quilt.Storage;
 using L = Quilt.Tests.Game.Tutorials.TutorialLevels;

@@ -40,7 +40,7 @@ sealed class TutorialPlay : IDisposable
     public void Reenter(int n)
     {
         PlayerDataStorage.LevelNumberToStart = n;
-        ScreenController.Instance!.LoadScreen(ScreenController.CampaignScreenName, false, true);
+        ScreenController.Current!.LoadScreen(ScreenController.CampaignScreenName, false, true);
         App.Advance(1.3f);
     }
 

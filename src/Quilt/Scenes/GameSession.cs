@@ -1,0 +1,33 @@
+using Quilt.Board;
+using Quilt.Game;
+using Quilt.Model;
+using Quilt.Online;
+using Quilt.Storage;
+using Quilt.UI;
+
+namespace Quilt.Scenes;
+
+/// <summary>
+/// Every piece of the game's static state, put back as a fresh process has it. The boot starts with it,
+/// and every test fixture calls it, so that nothing of one session reaches the next. A new static holder
+/// is added here. Single instances (<see cref="SingletonComponent{T}"/>, <see cref="GameController.Instance"/>)
+/// need nothing: an object left from an earlier host counts as destroyed. Engine statics are reset by the
+/// game loop itself.
+/// </summary>
+public static class GameSession
+{
+    public static void Reset()
+    {
+        ActionController.ClearAll();
+        GameHooks.Reset();
+        Dialog.ResetOpenList();
+        BlockDestroyer.BlockRemoved = static _ => { };
+        GlobalSettings.ResetToDefaults();
+        LevelsStorage.Reset();
+        MainScreen.SelectedMode = GameModeType.Campaign;
+        MainScene.Extensions.Clear();
+        DataLoader.LoadCloudProgress = null;
+        RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
+        Encryptor.Key = Encryptor.DefaultKey;
+    }
+}

@@ -35,7 +35,10 @@ public sealed class BuiltInLevelsTests : IDisposable
     {
         LevelsStorage.Reset();
         var before = Quilt.Engine.Platform.Resources;
+        var folder = Quilt.Engine.Platform.DataFolder;
         Quilt.Engine.Platform.Resources = resources;
+        // A levels cache left in the shared folder by an earlier test would be read first.
+        Quilt.Engine.Platform.DataFolder = new MemoryDataFolder();
         try
         {
             Assert.True(LevelsStorage.Levels.Count >= 120);
@@ -44,6 +47,7 @@ public sealed class BuiltInLevelsTests : IDisposable
         finally
         {
             Quilt.Engine.Platform.Resources = before;
+            Quilt.Engine.Platform.DataFolder = folder;
             LevelsStorage.Reset();
         }
     }

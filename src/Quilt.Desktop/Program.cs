@@ -31,7 +31,7 @@ internal static class Program
         {
             try
             {
-                script = new ScriptRunner(InputScript.Parse(File.ReadAllText(scriptPath)));
+                script = new ScriptRunner(InputScript.Parse(RegularFile.ReadAllText(scriptPath, CommandLine.MaxScriptBytes)));
             }
             catch (FormatException ex)
             {

@@ -30,7 +30,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     {
         Path = System.IO.Path.GetFullPath(path);
         this.joinSaves = joinSaves;
-        Opening = Load();
+        opening = Load();
     }
 
     /// <summary>Opens <see cref="DefaultFileName"/> in a data folder.</summary>
@@ -46,11 +46,14 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>Whether a save waits for <see cref="Flush"/>.</summary>
     public bool IsDirty => dirty;
 
-    /// <inheritdoc/>
-    public StoreOpening Opening { get; }
+    readonly StoreOpening opening;
+    bool saveFailing;
 
     /// <inheritdoc/>
-    public bool SaveFailing { get; private set; }
+    public override StoreOpening Opening => opening;
+
+    /// <inheritdoc/>
+    public override bool SaveFailing => saveFailing;
 
     /// <summary>How long a failing store waits before it tries again (a flush comes every frame).</summary>
     public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
@@ -82,14 +85,14 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             StoreGenerations.Write(Path, Serialize());
             WriteCount++;
             dirty = false;
-            if (SaveFailing) Log.Info("Preference store saved again");
-            SaveFailing = false;
+            if (saveFailing) Log.Info("Preference store saved again");
+            saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Still dirty: a later flush tries again, and the previous file stays as it was.
-            if (!SaveFailing) Log.Exception("Preference store not saved: ", ex);
-            SaveFailing = true;
+            if (!saveFailing) Log.Exception("Preference store not saved: ", ex);
+            saveFailing = true;
             nextTry = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
         }
     }

@@ -30,6 +30,12 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public void DeleteAll() => entries.Clear();
 
     /// <inheritdoc/>
+    public virtual StoreOpening Opening => StoreOpening.Opened;
+
+    /// <inheritdoc/>
+    public virtual bool SaveFailing => false;
+
+    /// <inheritdoc/>
     public abstract void Save();
 
     /// <inheritdoc/>

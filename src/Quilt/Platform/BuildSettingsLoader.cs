@@ -18,6 +18,9 @@ public static class BuildSettingsLoader
 
     public const string EnvironmentPrefix = "QUILT_";
 
+    /// <summary>The largest settings file read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     sealed record Field(string Name, bool Secret, Func<BuildSettings, string> Get, Action<BuildSettings, string> Set, Func<string, bool> Valid);
 
     static readonly Func<string, bool> Any = static _ => true;
@@ -63,11 +66,11 @@ public static class BuildSettingsLoader
         {
             try
             {
-                ApplyJson(settings, File.ReadAllText(file));
+                ApplyJson(settings, Engine.Services.RegularFile.ReadAllText(file, MaxFileBytes));
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Exception("Settings file unreadable, using the defaults: ", ex);
+                Log.Warning($"Settings file unreadable, using the defaults: {ex.Message}");
             }
         }
         ApplyEnvironment(settings, environment);
@@ -95,8 +98,9 @@ public static class BuildSettingsLoader
                 else values.Add((p.Name, text));
             }
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A lone surrogate escape or bad UTF-8 fails in GetString, not in Parse: the whole file is refused alike.
             Log.Warning($"Settings file is not valid JSON, using the defaults: {ex.Message}");
             return;
         }

@@ -10,28 +10,39 @@ namespace Quilt.Platform;
 /// </summary>
 public static class CommandLine
 {
-    /// <summary>One option; <c>Apply</c> stores the value or returns why it is bad.</summary>
-    sealed record Option(string Name, string? Value, string Help, Func<CommandLineOptions, string, string?> Apply, bool InputFile = false);
+    /// <summary>One option; <c>Apply</c> stores the value or returns why it is bad; an input file is read up to <c>MaxBytes</c>.</summary>
+    sealed record Option(string Name, string? Value, string Help, Func<CommandLineOptions, string, string?> Apply, int MaxBytes = 0)
+    {
+        public bool InputFile => MaxBytes > 0;
+    }
+
+    /// <summary>The largest input script read.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
 
     static readonly Option[] options =
     [
         new("--data-dir", "PATH", "where the player's data lives", static (o, v) => FilePath(v, p => o.DataDir = p)),
-        new("--settings", "PATH", "a settings file (default: quilt.settings.json next to the program)", static (o, v) => FilePath(v, p => o.SettingsPath = p), InputFile: true),
+        new("--settings", "PATH", "a settings file (default: quilt.settings.json next to the program)", static (o, v) => FilePath(v, p => o.SettingsPath = p), BuildSettingsLoader.MaxFileBytes),
         new("--seed", "N", "seed of the shared random generator", static (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
         new("--size", "WxH", "window size (default 540x960)", static (o, v) => Size(o, v)),
-        new("--script", "PATH", "scripted input, one command a line, coordinates in reference units", static (o, v) => FilePath(v, p => o.ScriptPath = p), InputFile: true),
+        new("--script", "PATH", "scripted input, one command a line, coordinates in reference units", static (o, v) => FilePath(v, p => o.ScriptPath = p), MaxScriptBytes),
         new("--screenshot", "PATH", "save a PNG of the window before exit", static (o, v) => FilePath(v, p => o.ScreenshotPath = p)),
         new("--exit-after", "S", "quit after S seconds", static (o, v) => Seconds(v, s => o.ExitAfter = s)),
-        new("--levels", "PATH", "a levels file to play instead of the built-in levels", static (o, v) => FilePath(v, p => o.LevelsPath = p), InputFile: true),
+        new("--levels", "PATH", "a levels file to play instead of the built-in levels", static (o, v) => FilePath(v, p => o.LevelsPath = p), Model.LevelBounds.MaxLevelsBytes),
         new("--level", "N", "open level N at start", static (o, v) => Int(v, 1, n => o.Level = n)),
         new("--bench-draw", null, "time drawing sprites through the engine against straight Raylib, then exit", static (o, _) => { o.BenchDraw = true; return null; }),
         new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
     ];
 
-    /// <summary>Parses <paramref name="args"/>; input files must exist (<paramref name="fileExists"/>, default the disk).</summary>
+    /// <summary>
+    /// Parses <paramref name="args"/>; input files must exist (<paramref name="fileExists"/>, default the disk),
+    /// and on the disk be regular files within their option's size cap.
+    /// </summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, bool>? fileExists = null)
     {
-        fileExists ??= File.Exists;
+        Func<string, int, string?> checkFile = fileExists is null
+            ? InputFileProblem
+            : (path, _) => fileExists(path) ? null : $"no such file: {path}";
         var result = new CommandLineOptions();
         for (int i = 0; i < args.Count; i++)
         {
@@ -56,7 +67,7 @@ public static class CommandLine
             else return Fail($"{option.Name} needs a value ({option.Value})");
 
             var error = option.Apply(result, value);
-            if (error is null && option.InputFile && !fileExists(value)) error = $"no such file: {value}";
+            if (error is null && option.InputFile) error = checkFile(value, option.MaxBytes);
             if (error is not null) return Fail($"{option.Name}: {error}");
         }
         return new CommandLineResult(result, null);
@@ -78,6 +89,23 @@ public static class CommandLine
     }
 
     static CommandLineResult Fail(string reason) => new(null, reason);
+
+    /// <summary>Why a file named on the command line cannot be read, or none: it must be a regular file (not a FIFO or a device) within the cap.</summary>
+    public static string? InputFileProblem(string path, int maxBytes)
+    {
+        try
+        {
+            if (!File.Exists(path)) return $"no such file: {path}";
+            if (!Engine.Services.RegularFile.IsRegular(path)) return $"not a regular file: {path}";
+            var length = new FileInfo(path).Length;
+            if (length > maxBytes) return $"{path} is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes";
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot read {path}: {ex.Message}";
+        }
+    }
 
     static string? FilePath(string v, Action<string> set)
     {

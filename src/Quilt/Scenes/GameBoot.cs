@@ -32,6 +32,8 @@ public static class GameBoot
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();
         Localization.SetLanguage(Localization.FromSystemLocale(Engine.Platform.Device.SystemLanguage));
+        StartupNotices.Clear();
+        tellAboutTheStore(Engine.Platform.Preferences.Opening);
         if (options.CommandLine.LevelsPath is { } levelsPath) playLevelsFile(levelsPath);
 
         SceneManager.Register(StartupScene.Name, scene => StartupScene.Build(scene, options));
@@ -45,10 +47,11 @@ public static class GameBoot
     {
         try
         {
-            var levels = DownloadedData.ReadLevels(File.ReadAllText(path), out var problem);
+            var levels = DownloadedData.ReadLevels(RegularFile.ReadAllText(path, LevelBounds.MaxLevelsBytes), out var problem);
             if (levels is null)
             {
                 Log.Warning("Levels file refused, playing the built-in levels: " + problem);
+                StartupNotices.Post("levelsRefusedTitle", Localization.Format("levelsRefused", problem));
                 return;
             }
             LevelsStorage.Levels = levels;
@@ -56,7 +59,15 @@ public static class GameBoot
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Exception("Levels file unreadable, playing the built-in levels: ", ex);
+            Log.Warning("Levels file unreadable, playing the built-in levels: " + ex.Message);
+            StartupNotices.Post("levelsRefusedTitle", Localization.Format("levelsRefused", ex.Message));
         }
+    }
+
+    // A damaged store was kept aside when it opened; the player hears of it on the main screen.
+    static void tellAboutTheStore(StoreOpening opening)
+    {
+        if (opening == StoreOpening.RestoredFromBackup) StartupNotices.Post("progressRestoredTitle", Localization.Get("progressRestored"));
+        else if (opening == StoreOpening.DamagedStartedEmpty) StartupNotices.Post("progressLostTitle", Localization.Get("progressLost"));
     }
 }

@@ -59,8 +59,10 @@ public static class MainScene
         SmallDialogs.AllLevelsDone(d);
         SmallDialogs.TryLater(d);
         SmallDialogs.RateUs(d);
+        NoticeTemplates.Dialog(d);
 
         PopUpTemplate.Build(popUpCanvas.Transform);
+        NoticeTemplates.Banner(popUpCanvas.Transform);
 
         var overlay = Ui.Panel(transitionCanvas.Transform, "TransitionScreen", UiColors.Page);
         var transition = overlay.GameObject.AddComponent<TransitionScreen>();

@@ -21,16 +21,17 @@ sealed class GameApp : IDisposable
 {
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
-        CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null)
+        CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null,
+        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f)
     {
         GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
         Store = store ?? new MemoryPreferenceStore();
         Resources = new TestResources().With(LevelsStorage.ResourceName, builtInLevels ?? TestLevels.Json(5)).With(DataLoader.ConfigResourceName, null);
-        Web = new HttpWebClient(TimeSpan.FromSeconds(30));
+        Web = new HttpWebClient(TimeSpan.FromSeconds(webTimeoutSeconds));
         Host = new HeadlessHost(new EngineServices
         {
-            Preferences = Store,
+            Preferences = preferences ?? Store,
             DataFolder = Folder,
             Resources = Resources,
             Web = Web,

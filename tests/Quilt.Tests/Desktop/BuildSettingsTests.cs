@@ -63,13 +63,15 @@ public class BuildSettingsTests
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"appId\": ")]
+    [InlineData("{\"appId\":\"\\ud800\"}")]
+    [InlineData("{\"productName\":\"ok\",\"appId\":\"\\udfff\\ud800\"}")]
     public void ABrokenFileLeavesTheDefaultsAndSaysSo(string json)
     {
         Log.ClearRecent();
         var s = new BuildSettings();
         BuildSettingsLoader.ApplyJson(s, json);
         Assert.Equal(new BuildSettings().ToString(), s.ToString());
-        Assert.Contains(Log.Recent, l => l.StartsWith("W Settings file is not valid JSON", StringComparison.Ordinal));
+        Assert.Single(Log.Recent, l => l.StartsWith("W Settings file is not valid JSON", StringComparison.Ordinal));
     }
 
     [Theory]

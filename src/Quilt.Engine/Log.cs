@@ -36,6 +36,18 @@ public static class Log
     public static void Exception(string context, Exception ex) =>
         Write(LogLevel.Error, $"{context}{ex.GetType().Name}: {ex.Message}");
 
+    /// <summary>
+    /// Logs an exception that the game loop catches so that play goes on (a handler, a timed task, a
+    /// lifecycle call). A strict headless host fails the test with it.
+    /// </summary>
+    public static void Swallowed(string context, Exception ex)
+    {
+        Exception(context, ex);
+        SwallowedException?.Invoke(context, ex);
+    }
+
+    internal static event Action<string, Exception>? SwallowedException;
+
     static void Write(LogLevel level, string message)
     {
         var line = level switch { LogLevel.Warning => "W " + message, LogLevel.Error => "E " + message, _ => message };

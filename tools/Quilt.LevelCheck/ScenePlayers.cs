@@ -35,7 +35,8 @@ public static class ScenePlayers
         Log.Sink += listen;
         try
         {
-            using var host = new HeadlessHost(new EngineServices { Preferences = new MemoryPreferenceStore(), Resources = resources });
+            // Lenient: a swallowed exception is a logged complaint, reported with the run like any other.
+            using var host = new HeadlessHost(new EngineServices { Preferences = new MemoryPreferenceStore(), Resources = resources }) { Strict = false };
             GameRandom.Seed(seed);
             PlayerDataStorage.LevelNumberToStart = level.Number;
             PlayerDataStorage.CurrentLevelNumber = level.Number;

@@ -57,7 +57,7 @@ public sealed class Animator : Component
             }
             catch (Exception ex)
             {
-                Log.Exception($"Clip end handler failed on {GameObject.Name}: ", ex);
+                Log.Swallowed($"Clip end handler failed on {GameObject.Name}: ", ex);
             }
             return;
         }

@@ -19,7 +19,7 @@ public static class Application
         }
         catch (Exception ex)
         {
-            Log.Exception("Quitting handler failed: ", ex);
+            Log.Swallowed("Quitting handler failed: ", ex);
         }
     }
 

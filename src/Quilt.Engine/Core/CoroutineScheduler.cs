@@ -94,7 +94,7 @@ internal sealed class CoroutineScheduler
             }
             catch (Exception ex)
             {
-                Log.Exception($"Timed task failed on {co.Owner.GameObject.Name}: ", ex);
+                Log.Swallowed($"Timed task failed on {co.Owner.GameObject.Name}: ", ex);
                 co.Finish();
                 return;
             }

@@ -134,7 +134,7 @@ internal static class Runtime
         }
         catch (Exception ex)
         {
-            Log.Exception($"Scene {name} failed to build: ", ex);
+            Log.Swallowed($"Scene {name} failed to build: ", ex);
         }
         finally
         {
@@ -269,7 +269,7 @@ internal static class Runtime
         }
         catch (Exception ex)
         {
-            Log.Exception($"{what} failed on {c.GameObject.Name} ({c.GetType().Name}): ", ex);
+            Log.Swallowed($"{what} failed on {c.GameObject.Name} ({c.GetType().Name}): ", ex);
         }
     }
 }

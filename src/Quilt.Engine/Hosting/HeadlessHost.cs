@@ -6,16 +6,35 @@ namespace Quilt.Engine.Hosting;
 
 /// <summary>
 /// A host without a window for tests, bots and benchmarks: a manual clock, a scripted pointer and
-/// keys in screen (canvas) pixels, and the draw list of the last frame to query.
+/// keys in screen (canvas) pixels, and the draw list of the last frame to query. It is strict by default:
+/// an exception that the loop logs and swallows is thrown again by the frame run it happened in (or the
+/// next one, or <see cref="Dispose"/>), so a component that throws fails its test.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     readonly InputState input = new();
+    readonly SwallowedFaults faults;
+    bool strict = true;
 
     public HeadlessHost(EngineServices? services = null, float frameSeconds = 1f / 60f)
     {
         FrameSeconds = frameSeconds;
+        faults = new SwallowedFaults(() => strict);
         Loop = new GameLoop(services ?? new EngineServices());
+    }
+
+    /// <summary>
+    /// Whether swallowed exceptions are thrown again (the default). Turned off only by tests that check the
+    /// swallowing itself, and by tools that report the log instead.
+    /// </summary>
+    public bool Strict
+    {
+        get => strict;
+        set
+        {
+            strict = value;
+            if (!value) faults.Forget();
+        }
     }
 
     public GameLoop Loop { get; }
@@ -25,7 +44,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunFrames(int count = 1)
     {
-        for (int i = 0; i < count; i++) Loop.Frame(FrameSeconds, input);
+        faults.ThrowIfAny();
+        for (int i = 0; i < count; i++)
+        {
+            Loop.Frame(FrameSeconds, input);
+            faults.ThrowIfAny();
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -194,5 +218,7 @@ public sealed class HeadlessHost : IDisposable
         if (Disposed) return;
         Disposed = true;
         Loop.Shutdown();
+        faults.Dispose();
+        faults.ThrowIfAny();
     }
 }

@@ -63,7 +63,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             }
             catch (Exception ex)
             {
-                Log.Exception("Web answer handler failed: ", ex);
+                Log.Swallowed("Web answer handler failed: ", ex);
             }
         }
     }

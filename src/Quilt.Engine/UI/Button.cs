@@ -69,7 +69,7 @@ public sealed class Button : Component, IUiPointerHandler
         }
         catch (Exception ex)
         {
-            Log.Exception($"Button {GameObject.Name} failed: ", ex);
+            Log.Swallowed($"Button {GameObject.Name} failed: ", ex);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class InputField : Component, IUiPointerHandler
         }
         catch (Exception ex)
         {
-            Log.Exception("Input field handler failed: ", ex);
+            Log.Swallowed("Input field handler failed: ", ex);
         }
     }
 

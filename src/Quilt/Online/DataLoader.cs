@@ -103,7 +103,7 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
             }
             catch (Exception ex)
             {
-                Log.Exception("Cloud progress failed: ", ex);
+                Log.Swallowed("Cloud progress failed: ", ex);
                 closing();
             }
         }

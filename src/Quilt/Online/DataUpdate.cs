@@ -84,7 +84,7 @@ public static class DataUpdate
         }
         catch (Exception ex)
         {
-            Log.Exception("Level update handler failed: ", ex);
+            Log.Swallowed("Level update handler failed: ", ex);
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
         }
         catch (Exception ex)
         {
-            Log.Exception("Web answer handler failed: ", ex);
+            Log.Swallowed("Web answer handler failed: ", ex);
         }
     }
 }

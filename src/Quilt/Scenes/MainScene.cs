@@ -78,7 +78,7 @@ public static class MainScene
             }
             catch (Exception ex)
             {
-                Log.Exception("Main scene part failed to build: ", ex);
+                Log.Swallowed("Main scene part failed to build: ", ex);
             }
         }
 

@@ -53,7 +53,7 @@ public abstract class HubHandlerList<THandler>(string name) : HubEventBase(name)
             }
             catch (Exception ex)
             {
-                Log.Exception("Event " + Name + " handler failed: ", ex);
+                Log.Swallowed("Event " + Name + " handler failed: ", ex);
             }
         }
     }

@@ -185,6 +185,7 @@ public sealed class CoroutineTests : IDisposable
     [Fact]
     public void A_failing_task_is_logged_and_ends_while_others_go_on()
     {
+        host.Strict = false; // checks the swallowing itself
         var runner = Make();
         IEnumerator Failing()
         {

@@ -212,6 +212,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void An_exception_in_one_Update_does_not_stop_the_others()
     {
+        host.Strict = false; // checks the swallowing itself
         var a = EngineProbe.Make("A");
         EngineProbe.Make("B");
         a.OnUpdate = _ => throw new InvalidOperationException("boom");

@@ -77,6 +77,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void A_scene_that_fails_to_build_is_logged_and_what_it_made_still_wakes()
     {
+        host.Strict = false; // checks the swallowing itself
         SceneManager.Register("Broken", _ =>
         {
             EngineProbe.Make("Made");

@@ -66,6 +66,7 @@ public sealed class ButtonTests : IDisposable
     [Fact]
     public void A_click_handler_that_throws_is_logged()
     {
+        host.Strict = false; // checks the swallowing itself
         var button = Button("Bad", canvas.Transform, Vector2.Zero, new Vector2(300, 120), () => throw new InvalidOperationException("no"));
         host.RunFrames(1);
         host.Click(Screen(Vector2.Zero));

@@ -1,5 +1,6 @@
 using Quilt.Desktop.Input;
 using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Input;
 using Quilt.Platform;
@@ -20,8 +21,14 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache textures = new();
     readonly FontSet fonts;
     readonly RaylibRenderer renderer;
+    readonly WindowProbe? probe = WindowProbe.FromEnvironment();
+    readonly DrawListSnapshot shown = new();
+    readonly double frameSeconds;
     ScriptRunner? script;
     readonly XInputButtons? buttons;
+
+    /// <summary>An unchanged frame is still drawn this often, in case the window lost its pixels to another one.</summary>
+    const double RefreshSeconds = 0.5;
 
     /// <summary>Opens the window; the window is needed before fonts, textures and sound.</summary>
     public DesktopHost(CommandLineOptions options, bool vsync = true)
@@ -35,11 +42,10 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 180);
         // Escape is the game's back key, not "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (vsync)
-        {
-            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz >= 30 ? hz : 60);
-        }
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (hz < 30) hz = 60;
+        if (vsync) Raylib.SetTargetFPS(hz);
+        frameSeconds = 1.0 / hz;
         SetIcon();
         // The font's tall accented capitals make Raylib warn about their size; nothing is wrong.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -61,18 +67,23 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Plays <paramref name="commands"/> instead of the mouse until they are done.</summary>
     public void UseScript(ScriptRunner runner) => script = runner;
 
-    /// <summary>Runs frames until the window closes, the game quits, the script quits or the time is up.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, the script quits or the time is up. The
+    /// game's frame runs at the frame cap always (input, clock, timed tasks); the window is drawn only
+    /// when the draw list changed, the window was resized or refocused, or a while has passed.
+    /// </summary>
     public void Run(GameLoop loop)
     {
-        double start = Raylib.GetTime();
-        bool ending = false;
+        double start = Raylib.GetTime(), last = start, drawnAt = double.NegativeInfinity;
+        bool ending = false, focused = Raylib.IsWindowFocused();
         while (!ending)
         {
             Window.Apply();
-            float delta = Raylib.GetFrameTime();
-            double elapsed = Raylib.GetTime() - start;
+            double now = Raylib.GetTime();
+            float delta = (float)(now - last);
+            last = now;
             ending = Raylib.WindowShouldClose() || loop.QuitRequested || script is { QuitRequested: true }
-                     || (options.ExitAfter is { } limit && elapsed >= limit);
+                     || (options.ExitAfter is { } limit && now - start >= limit);
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!ending)
             {
@@ -82,13 +93,36 @@ internal sealed class DesktopHost : IDisposable
                 if (input.KeysPressed.Remove(Key.F11)) Window.Toggle();
                 loop.Frame(delta, input);
             }
-            Raylib.BeginDrawing();
-            renderer.Draw(loop.DrawList, box);
-            if (script?.ScreenshotPath is { } shot) Screenshot(shot);
-            if (ending && options.ScreenshotPath is { } last) Screenshot(last);
-            Raylib.EndDrawing();
+            if (Raylib.IsWindowResized() || Raylib.IsWindowFocused() != focused)
+            {
+                focused = Raylib.IsWindowFocused();
+                shown.Forget();
+            }
+            bool draw = ending || script?.ScreenshotPath is not null || !shown.Matches(loop.DrawList) || now - drawnAt >= RefreshSeconds;
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(loop.DrawList, box);
+                if (script?.ScreenshotPath is { } shot) Screenshot(shot);
+                if (ending && options.ScreenshotPath is { } lastShot) Screenshot(lastShot);
+                Raylib.EndDrawing();
+                shown.Take(loop.DrawList);
+                drawnAt = now;
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                Sleep(now + frameSeconds - Raylib.GetTime());
+            }
+            probe?.AfterFrame(draw, loop.DrawList.Count);
         }
         loop.Shutdown();
+    }
+
+    // Threads sleep to the millisecond; the wait ends a little early rather than late.
+    static void Sleep(double seconds)
+    {
+        if (seconds > 0.001) Thread.Sleep(TimeSpan.FromSeconds(seconds - 0.0005));
     }
 
     static unsafe void SetIcon()

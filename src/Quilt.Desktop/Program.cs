@@ -25,6 +25,9 @@ internal static class Program
         }
         Log.Sink += WriteLog;
         if (options.BenchDraw) return DrawBenchmark.Run(options);
+        if (options.BenchWindow) return WindowBenchmark.Run(options);
+        if (Environment.GetEnvironmentVariable(BareWindow.QuadsVariable) is { } quads)
+            return BareWindow.Run(options.Width, options.Height, int.Parse(quads, System.Globalization.CultureInfo.InvariantCulture), options.ExitAfter ?? 10);
 
         ScriptRunner? script = null;
         if (options.ScriptPath is { } scriptPath)

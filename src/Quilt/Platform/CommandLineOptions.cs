@@ -36,6 +36,9 @@ public sealed class CommandLineOptions
     /// <summary>Time the renderer instead of playing.</summary>
     public bool BenchDraw { get; set; }
 
+    /// <summary>Measure the game's window against a bare one instead of playing.</summary>
+    public bool BenchWindow { get; set; }
+
     /// <summary>The usage was asked for.</summary>
     public bool Help { get; set; }
 

@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     readonly WindowProbe? probe = WindowProbe.FromEnvironment();
     readonly DrawListSnapshot shown = new();
     readonly double frameSeconds;
+    readonly WindowCanvas? canvas;
     ScriptRunner? script;
     readonly XInputButtons? buttons;
 
@@ -31,14 +32,21 @@ internal sealed class DesktopHost : IDisposable
     const double RefreshSeconds = 0.5;
 
     /// <summary>Opens the window; the window is needed before fonts, textures and sound.</summary>
-    public DesktopHost(CommandLineOptions options, bool vsync = true)
+    public DesktopHost(CommandLineOptions options, bool vsync = true, string? antialiasing = null)
     {
         this.options = options;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Quilt");
+        bool asked = string.Equals(antialiasing?.Trim(), "on", StringComparison.OrdinalIgnoreCase);
+        Open(options, vsync, msaa: asked);
+        var gl = GlRenderer.Name();
+        Antialiased = DisplayDefaults.Antialiasing(antialiasing, gl);
+        if (Antialiased && !asked)
+        {
+            // Multisampling is chosen before the window exists: open it again now that the renderer is known.
+            Raylib.CloseWindow();
+            Open(options, vsync, msaa: true);
+        }
+        Log.Info($"Renderer: {gl ?? "unknown"}, antialiasing {(Antialiased ? "on" : "off")}");
         Raylib.SetWindowMinSize(180, 180);
         // Escape is the game's back key, not "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,12 +59,26 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         fonts = FontSet.Load();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        renderer = new RaylibRenderer(textures, fonts);
+        this.renderer = new RaylibRenderer(textures, fonts);
+        // A kept frame needs one window pixel per drawn pixel and no multisampling.
+        if (!Antialiased && Raylib.GetWindowScaleDPI() == System.Numerics.Vector2.One) canvas = new WindowCanvas();
         Window = new RaylibWindow(vsync);
         buttons = XInputButtons.TryOpen();
         Audio = new RaylibAudio();
         Text = new RaylibTextMeasurer(fonts);
     }
+
+    static void Open(CommandLineOptions options, bool vsync, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Quilt");
+    }
+
+    /// <summary>The window is multisampled.</summary>
+    public bool Antialiased { get; }
 
     public RaylibAudio Audio { get; }
     public RaylibWindow Window { get; }
@@ -98,11 +120,21 @@ internal sealed class DesktopHost : IDisposable
                 focused = Raylib.IsWindowFocused();
                 shown.Forget();
             }
-            bool draw = ending || script?.ScreenshotPath is not null || !shown.Matches(loop.DrawList) || now - drawnAt >= RefreshSeconds;
+            var changes = shown.Changes(loop.DrawList);
+            bool changed = changes.Width > 0 || changes.Height > 0;
+            bool draw = changed || ending || script?.ScreenshotPath is not null || now - drawnAt >= RefreshSeconds;
             if (draw)
             {
+                bool fresh = canvas?.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) ?? false;
+                if (canvas is not null && (fresh || changed))
+                {
+                    canvas.BeginDrawing();
+                    renderer.Draw(loop.DrawList, box, fresh || changes == DrawListSnapshot.Everywhere ? null : changes);
+                    canvas.EndDrawing();
+                }
                 Raylib.BeginDrawing();
-                renderer.Draw(loop.DrawList, box);
+                if (canvas is not null) canvas.Show();
+                else renderer.Draw(loop.DrawList, box);
                 if (script?.ScreenshotPath is { } shot) Screenshot(shot);
                 if (ending && options.ScreenshotPath is { } lastShot) Screenshot(lastShot);
                 Raylib.EndDrawing();
@@ -157,6 +189,7 @@ internal sealed class DesktopHost : IDisposable
     {
         buttons?.Dispose();
         Audio.Dispose();
+        canvas?.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

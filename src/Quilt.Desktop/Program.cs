@@ -52,7 +52,7 @@ internal static class Program
 
         using var web = new HttpWebClient(TimeSpan.FromSeconds(10));
         using var analytics = OpenAnalytics(settings, folder);
-        using var host = new DesktopHost(options);
+        using var host = new DesktopHost(options, antialiasing: store.GetString(DisplayDefaults.AntialiasingKey));
         if (script is not null) host.UseScript(script);
         var services = new EngineServices
         {

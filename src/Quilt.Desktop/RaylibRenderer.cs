@@ -24,18 +24,34 @@ internal sealed class RaylibRenderer(TextureCache textures, FontSet fonts)
     byte[] utf8 = new byte[256];
     (int X, int Y, int W, int H) scissor;
 
-    public void Draw(DrawList list, Letterbox box)
+    /// <summary>
+    /// Draws the list, all of it, or only inside <paramref name="changed"/> (canvas pixels) over the
+    /// frame already there: the page is filled there and every command reaching into it drawn again,
+    /// in order, held to it by the scissor, so the pixels come out as a whole frame would draw them.
+    /// </summary>
+    public void Draw(DrawList list, Letterbox box, RectF? changed = null)
     {
         var page = list.Background;
-        Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
-        scissor = (-1, -1, -1, -1);
         var canvas = Pixels(box.Canvas);
+        var area = canvas;
+        if (changed is { } part)
+        {
+            area = Intersect(canvas, Pixels(box.ToWindow(part)));
+            if (area.W == 0 || area.H == 0) return;
+        }
+        else
+        {
+            Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
+        }
+        scissor = (-1, -1, -1, -1);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        SetScissor(canvas);
-        Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, Premultiplied(list.Background));
+        SetScissor(area);
+        Raylib.DrawRectangle(area.X, area.Y, area.W, area.H, Premultiplied(list.Background));
         foreach (ref readonly var c in list.Items)
         {
-            SetScissor(c.Clipped ? Intersect(canvas, Pixels(box.ToWindow(c.Clip))) : canvas);
+            if (changed is { } only && !DrawListSnapshot.Overlap(only, DrawListSnapshot.Reach(in c))) continue;
+            var bounds = c.Clipped ? Intersect(canvas, Pixels(box.ToWindow(c.Clip))) : canvas;
+            SetScissor(changed is null ? bounds : Intersect(bounds, area));
             if (c.Kind == DrawKind.Sprite) DrawSprite(in c, box);
             else if (c.Text is { Length: > 0 }) DrawText(in c, box);
         }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Quilt.Engine.Services;
 
@@ -9,8 +8,6 @@ namespace Quilt.Engine.Services;
 /// </summary>
 public static class RegularFile
 {
-    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
-
     /// <summary>Whether <paramref name="path"/> (after its links) is an existing regular file.</summary>
     public static bool IsRegular(string path)
     {
@@ -43,14 +40,7 @@ public static class RegularFile
     }
 
     /// <summary>The text of a capped regular file as UTF-8, a byte order mark dropped and bad bytes replaced.</summary>
-    public static string ReadAllText(string path, int maxBytes) => Decode(ReadAllBytes(path, maxBytes));
-
-    /// <summary>UTF-8 text of <paramref name="bytes"/>, whatever they hold: a leading byte order mark dropped, bad sequences replaced.</summary>
-    public static string Decode(ReadOnlySpan<byte> bytes)
-    {
-        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
-        return Utf8.GetString(bytes);
-    }
+    public static string ReadAllText(string path, int maxBytes) => Utf8Text.Decode(ReadAllBytes(path, maxBytes));
 
     const ushort TypeMask = 0xF000;
     const ushort RegularType = 0x8000;

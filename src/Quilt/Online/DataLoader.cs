@@ -143,7 +143,7 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
             return;
         }
         Stage = "terms check";
-        RemoteDataGetter.Instance.Get(ConsentSwitchUrl, 0, onTermsSwitch);
+        RemoteDataGetter.Instance.Get(ConsentSwitchUrl, 0, onTermsSwitch, RemoteDataGetter.SmallAnswerBytes);
     }
 
     void onTermsSwitch(bool hasConnection, string answer, int requestId)

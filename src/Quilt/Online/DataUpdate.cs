@@ -42,8 +42,8 @@ public static class DataUpdate
                     return;
                 }
                 finish(action, apply(levels, config));
-            });
-        });
+            }, RemoteDataGetter.ConfigMaxBytes);
+        }, LevelBounds.MaxLevelsBytes);
     }
 
     static bool apply(List<Level> levels, KeyValue[] config)

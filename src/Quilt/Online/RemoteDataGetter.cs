@@ -15,17 +15,29 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
 {
     public const float DefaultTimeoutSeconds = 10f;
 
+    /// <summary>The cap of an answer whose caller names none.</summary>
+    public const int DefaultMaxBytes = HttpWebClient.DefaultMaxBytes;
+
+    /// <summary>The cap of one-value answers: the terms switch, the server time.</summary>
+    public const int SmallAnswerBytes = 1024;
+
+    /// <summary>The cap of the configuration list.</summary>
+    public const int ConfigMaxBytes = 64 * 1024;
+
     /// <summary>How long a request may take, in real seconds of the host's clock.</summary>
     public static float TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
 
     /// <summary>Requests started and not yet answered.</summary>
     public int Pending { get; private set; }
 
-    /// <summary>Starts a GET of <paramref name="url"/> at once; <paramref name="answerResiver"/> is called later.</summary>
-    public void Get(string url, int requestId, AnswerReceiver answerResiver)
+    /// <summary>
+    /// Starts a GET of <paramref name="url"/> at once; <paramref name="answerResiver"/> is called later.
+    /// An answer longer than <paramref name="maxBytes"/> is not read on and counts as no connection.
+    /// </summary>
+    public void Get(string url, int requestId, AnswerReceiver answerResiver, int maxBytes = DefaultMaxBytes)
     {
         ArgumentNullException.ThrowIfNull(answerResiver);
-        StartCoroutine(request(url, requestId, answerResiver));
+        StartCoroutine(request(url, requestId, answerResiver, maxBytes));
     }
 
     /// <summary>Whether <paramref name="url"/> can be asked at all (an absolute http or https address).</summary>
@@ -33,7 +45,7 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
         !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
-    IEnumerator request(string url, int requestId, AnswerReceiver receiver)
+    IEnumerator request(string url, int requestId, AnswerReceiver receiver, int maxBytes)
     {
         Pending++;
         if (!IsRequestable(url))
@@ -45,7 +57,7 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
             yield break;
         }
         WebResponse? response = null;
-        Engine.Platform.Web.Get(url, r => response = r);
+        Engine.Platform.Web.Get(url, maxBytes, r => response = r);
         float deadline = Time.RealtimeSinceStartup + TimeoutSeconds;
         while (response == null && Time.RealtimeSinceStartup < deadline) yield return null;
         Pending--;

@@ -17,7 +17,61 @@ public sealed class RemoteDataGetterTests : IDisposable
         RemoteDataGetter.TimeoutSeconds = 2f;
     }
 
-    void get(string url, int id = 0) => RemoteDataGetter.Instance.Get(url, id, (has, answer, requestId) => answers.Add((has, answer, requestId)));
+    void get(string url, int id = 0, int maxBytes = RemoteDataGetter.DefaultMaxBytes) =>
+        RemoteDataGetter.Instance.Get(url, id, (has, answer, requestId) => answers.Add((has, answer, requestId)), maxBytes);
+
+    (bool Has, string Answer, int Id) answerOf(string url, int maxBytes = RemoteDataGetter.DefaultMaxBytes)
+    {
+        get(url, 0, maxBytes);
+        Assert.True(host.RunUntil(web, () => answers.Count > 0, 10f));
+        return Assert.Single(answers);
+    }
+
+    [Theory]
+    [InlineData(1024, 1024, true)]
+    [InlineData(1025, 1024, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(5000, 4096, false)]
+    public void An_answer_past_its_cap_is_no_connection(int size, int cap, bool has)
+    {
+        server.Answer("/body", new string('x', size));
+
+        var answer = answerOf(server.BaseUrl + "/body", cap);
+
+        Assert.Equal((has, has ? new string('x', size) : ""), (answer.Has, answer.Answer));
+    }
+
+    [Theory]
+    [InlineData("text/plain; charset=x-no-such-charset")]
+    [InlineData("application/json; charset=latin1")]
+    [InlineData("text/plain; charset=\"\"")]
+    public void The_body_is_read_as_utf8_whatever_charset_the_server_names(string contentType)
+    {
+        server.Answer("/text", "Größe №1 «ok»", 200, "Content-Type", contentType);
+
+        Assert.Equal((true, "Größe №1 «ok»"), (answerOf(server.BaseUrl + "/text").Has, answers[0].Answer));
+        Assert.Equal(0, web.InFlight);
+    }
+
+    [Fact]
+    public void A_redirect_on_the_same_server_is_followed()
+    {
+        server.Answer("/new", "moved here").Answer("/old", "", 301, "Location", "/new");
+
+        Assert.Equal((true, "moved here", 0), answerOf(server.BaseUrl + "/old"));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("http://localhost:{port}/new")]
+    public void A_redirect_to_another_scheme_or_host_is_no_connection(string location)
+    {
+        server.Answer("/new", "moved here").Answer("/old", "", 302, "Location", location.Replace("{port}", server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
+        Assert.Equal((false, "", 0), answerOf(server.BaseUrl + "/old"));
+        Assert.DoesNotContain("/new", server.Requests);
+    }
 
     [Theory]
     [InlineData(200, "1", true, "1")]

@@ -14,6 +14,7 @@ sealed class TestServer : IDisposable
     readonly HttpListener listener = new();
     readonly ConcurrentDictionary<string, (int Status, string Body)> routes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, bool> silent = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, (string Name, string Value)> headers = new(StringComparer.Ordinal);
     readonly ConcurrentBag<HttpListenerContext> held = new();
     readonly ConcurrentQueue<string> requests = new();
     readonly Thread thread;
@@ -43,6 +44,13 @@ sealed class TestServer : IDisposable
         routes[path] = (status, body);
         silent.TryRemove(path, out _);
         return this;
+    }
+
+    /// <summary>Answers <paramref name="path"/> with one extra header (a content type, a redirect's location).</summary>
+    public TestServer Answer(string path, string body, int status, string header, string value)
+    {
+        headers[path] = (header, value);
+        return Answer(path, body, status);
     }
 
     public TestServer Silent(string path)
@@ -76,6 +84,7 @@ sealed class TestServer : IDisposable
             {
                 var bytes = Encoding.UTF8.GetBytes(body);
                 context.Response.StatusCode = status;
+                if (headers.TryGetValue(path, out var header)) context.Response.AddHeader(header.Name, header.Value);
                 context.Response.ContentLength64 = bytes.Length;
                 context.Response.OutputStream.Write(bytes);
                 context.Response.Close();

@@ -27,6 +27,10 @@ internal static class MouseKeyboard
         (KeyboardKey.F2, Key.F2, false),
         (KeyboardKey.F3, Key.F3, false),
         (KeyboardKey.F11, Key.F11, false),
+        (KeyboardKey.R, Key.R, false),
+        (KeyboardKey.Z, Key.Z, false),
+        (KeyboardKey.L, Key.L, false),
+        (KeyboardKey.B, Key.B, false),
         (KeyboardKey.F12, Key.F12, false),
     ];
 
@@ -48,6 +52,7 @@ internal static class MouseKeyboard
         {
             if (Raylib.IsKeyPressed(rl) || (repeats && Raylib.IsKeyPressedRepeat(rl))) state.KeysPressed.Add(key);
         }
+        state.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // Alt+Enter is the other fullscreen key; that Enter is not the game's.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt && state.KeysPressed.Remove(Key.Return)) state.KeysPressed.Add(Key.F11);

@@ -17,6 +17,7 @@ public sealed class GameLoop
     readonly WorldRenderer world = new();
     readonly UiRenderer ui = new();
     readonly PointerDispatcher pointer;
+    readonly FocusRing focus;
     double fixedAccumulator;
     bool shutDown;
 
@@ -26,6 +27,8 @@ public sealed class GameLoop
         services.Install();
         pointer = new PointerDispatcher(ui);
         pointer.Reset();
+        focus = new FocusRing(ui);
+        focus.Reset();
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -40,6 +43,7 @@ public sealed class GameLoop
         {
             SceneManager.pendingLoad = null;
             pointer.Reset();
+            focus.Reset();
             Runtime.LoadScene(name, SceneManager.builders[name]);
         }
         Runtime.RunStarts();
@@ -48,6 +52,7 @@ public sealed class GameLoop
         input.TakePendingButtons();
         Input.Input.BeginFrame(input);
         pointer.Dispatch(input);
+        focus.Handle(input);
 
         fixedAccumulator += Time.DeltaTime;
         float step = Time.FixedDeltaTime;
@@ -71,6 +76,7 @@ public sealed class GameLoop
         ui.Collect(DrawList, behindWorld: true);
         world.Collect(DrawList);
         ui.Collect(DrawList, behindWorld: false);
+        focus.Draw(DrawList);
 
         Runtime.InEndOfFrame = true;
         Runtime.Scheduler.RunEndOfFrameTasks(Time.FrameCount);

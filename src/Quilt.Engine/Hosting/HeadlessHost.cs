@@ -142,10 +142,12 @@ public sealed class HeadlessHost : IDisposable
         RunFrames();
     }
 
-    public void PressKey(Key key)
+    public void PressKey(Key key, bool shift = false)
     {
         input.KeysPressed.Add(key);
+        input.Shift = shift;
         RunFrames();
+        input.Shift = false;
     }
 
     public void Type(string text)

@@ -17,6 +17,9 @@ public sealed class InputField : Component, IUiPointerHandler
 
     public bool IsFocused => focused == this;
 
+    /// <summary>Some field takes the typed keys now.</summary>
+    public static bool AnyFocused => focused is { IsActiveAndEnabled: true };
+
     public event Action<string>? OnEndEdit;
 
     string? shownText, shownPlaceholder;

@@ -92,7 +92,7 @@ internal sealed class PointerDispatcher
         }
     }
 
-    static IUiPointerHandler? FindHandler(Transform? t)
+    internal static IUiPointerHandler? FindHandler(Transform? t)
     {
         for (; t != null; t = t.Parent)
         {

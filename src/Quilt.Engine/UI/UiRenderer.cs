@@ -21,6 +21,9 @@ internal sealed class UiRenderer
 
     public void BeginFrame() => hits.Clear();
 
+    /// <summary>What the pointer can hit, in drawing order.</summary>
+    public IReadOnlyList<Hit> Hits => hits;
+
     /// <summary>
     /// Lays the canvases out again without drawing, so a press lands on what is there now
     /// (a dialog shown this frame), not on what was drawn last frame.

@@ -19,6 +19,7 @@ public sealed partial class Figure
         }
 
         touched = true;
+        keyHeld = false;
         isTap = true;
         tapPosition = Input.PointerWorldPosition;
         grab = Transform.Position - tapPosition;

@@ -60,6 +60,7 @@ public static class MainScene
         SmallDialogs.TryLater(d);
         SmallDialogs.RateUs(d);
         NoticeTemplates.Dialog(d);
+        QuitDialogTemplate.Build(d);
 
         PopUpTemplate.Build(popUpCanvas.Transform);
         NoticeTemplates.Banner(popUpCanvas.Transform);

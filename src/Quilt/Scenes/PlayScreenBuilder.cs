@@ -21,6 +21,7 @@ public static class PlayScreenBuilder
         var screen = panel.GameObject.AddComponent<TScreen>();
         screen.ScreenName = screenName;
         screen.m_Camera = board.Camera;
+        panel.GameObject.AddComponent<KeyboardPlay>();
 
         var menu = Ui.IconButton(panel, "Menu", UiSprites.Glyph(UiIcon.Home), UiColors.Primary, screen.Menu, 132f);
         menu.At(Ui.TopLeft, new Vector2(40f, -40f), new Vector2(132f, 132f));

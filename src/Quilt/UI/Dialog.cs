@@ -109,6 +109,44 @@ public class Dialog : Component
     /// </summary>
     public virtual void OnBackKey() => CloseDialog();
 
+    /// <summary>
+    /// What Enter presses: by default the dialog's largest usable button, its main answer (a close
+    /// cross or a link is smaller). None while closing.
+    /// </summary>
+    public virtual Button? DefaultButton
+    {
+        get
+        {
+            if (!IsOpened || IsClosing) return null;
+            Button? best = null;
+            float bestArea = 0f;
+            foreach (var b in GameObject.GetComponentsInChildren<Button>())
+            {
+                if (!b.Interactable || !b.IsActiveAndEnabled || b.GameObject.GetComponent<RectTransform>() is not { } rt) continue;
+                var area = rt.ScreenRect.Width * rt.ScreenRect.Height;
+                if (area > bestArea)
+                {
+                    best = b;
+                    bestArea = area;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Enter over open dialogs: the newest one presses its default button.</summary>
+    public static void EnterKey()
+    {
+        for (int i = activeDialogs.Count - 1; i >= 0; i--)
+        {
+            var dialog = activeDialogs[i];
+            if (!dialog.IsOpened || dialog.IsDestroyed) continue;
+            dialog.DefaultButton?.Click();
+            return;
+        }
+    }
+
     public static bool HasActiveDialogs() => activeDialogs.Count > 0;
 
     /// <summary>Forgets the open list (a new game session on a fresh host).</summary>

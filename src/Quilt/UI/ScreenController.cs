@@ -101,13 +101,16 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Return)) return;
-        if (Dialog.HasActiveDialogs())
+        // Escape is the back key. Enter is never one: it answers a dialog with its default button, and on a screen does nothing.
+        if (Input.GetKeyDown(Key.Escape))
         {
-            Dialog.BackKey();
-            return;
+            if (Dialog.HasActiveDialogs()) Dialog.BackKey();
+            else if (currentScreen is MainScreen || currentScreen == null) ActionController.OpenDialog.Raise(QuitDialog.Name);
+            else currentScreen.Return();
         }
-        if (currentScreen != null) currentScreen.Return();
-        else Application.Quit();
+        else if (Input.GetKeyDown(Key.Return) && Dialog.HasActiveDialogs())
+        {
+            Dialog.EnterKey();
+        }
     }
 }

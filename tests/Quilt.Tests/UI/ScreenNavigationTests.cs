@@ -33,11 +33,13 @@ public sealed class ScreenNavigationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("back", "MainScreen", "")]
+    [InlineData("back", "MainScreen", "Quit")]
+    [InlineData("back back", "MainScreen", "")]
+    [InlineData("enter", "MainScreen", "")]
     [InlineData("open:RateUs back", "MainScreen", "")]
     [InlineData("load:LevelsScreen back", "MainScreen", "")]
-    [InlineData("load:LevelsScreen enter", "MainScreen", "")]
-    [InlineData("load:LevelsScreen back back", "LevelsScreen", "")]
+    [InlineData("load:LevelsScreen enter", "LevelsScreen", "")]
+    [InlineData("load:LevelsScreen back back", "MainScreen", "Quit")]
     [InlineData("load:LevelsScreen open:RateUs back", "LevelsScreen", "")]
     [InlineData("load:LevelsScreen open:RateUs open:RateUs back", "LevelsScreen", "")]
     [InlineData("load:LevelsScreen open:AllLevelsDone back", "MainScreen", "")]
@@ -53,15 +55,25 @@ public sealed class ScreenNavigationTests : IDisposable
         Assert.Equal(dialogs, string.Join(",", app.OpenDialogs));
     }
 
+    [Theory]
+    [InlineData("back enter", true)]
+    [InlineData("back back enter", false)]
+    public void Escape_on_the_main_screen_asks_before_quitting_and_enter_answers_quit(string steps, bool quits)
+    {
+        run(steps);
+        Assert.Equal(quits, Quilt.Engine.Application.IsQuitting);
+        Assert.Empty(app.OpenDialogs);
+    }
+
     [Fact]
-    public void Back_from_the_level_list_is_a_forward_load_so_the_main_screen_then_leads_to_the_list()
+    public void Back_from_the_level_list_is_a_forward_load_yet_back_on_the_main_screen_asks_to_quit_instead_of_reopening_the_list()
     {
         run("load:LevelsScreen back");
         var main = screens.m_Screens.Single(s => s.ScreenName == ScreenController.MainScreenName);
         Assert.Equal(ScreenController.LevelsScreenName, main.PrevScreen);
         run("back");
-        var levels = screens.m_Screens.Single(s => s.ScreenName == ScreenController.LevelsScreenName);
-        Assert.Equal(ScreenController.MainScreenName, levels.PrevScreen);
+        Assert.Equal(ScreenController.MainScreenName, app.Screen);
+        Assert.Equal(["Quit"], app.OpenDialogs);
     }
 
     [Fact]

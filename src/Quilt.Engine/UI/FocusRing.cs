@@ -1,0 +1,108 @@
+using System.Numerics;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.Input;
+
+namespace Quilt.Engine.UI;
+
+/// <summary>
+/// Tab and Shift+Tab move a ring over the buttons a click could reach now (those of an open dialog
+/// cover the screen's), in reading order; Enter presses the ringed one. Using the mouse hides the ring.
+/// </summary>
+internal sealed class FocusRing
+{
+    const float RowTolerance = 24f;
+    const float Thickness = 8f;
+    static readonly Color Outer = new(40, 36, 70);
+    static readonly Color Inner = new(255, 214, 64);
+    readonly UiRenderer ui;
+    readonly List<Button> candidates = new(16);
+    Vector2 lastPointer;
+
+    public FocusRing(UiRenderer ui) => this.ui = ui;
+
+    /// <summary>The ringed button, if the ring shows.</summary>
+    public static Button? Focused { get; private set; }
+
+    public void Reset() => Focused = null;
+
+    /// <summary>Reads Tab and Enter before the game does; an Enter that pressed a button is not the game's any more.</summary>
+    public void Handle(InputState input)
+    {
+        if (input.PrimaryPressed || input.SecondaryPressed || Vector2.DistanceSquared(input.Pointer, lastPointer) > 4f) Focused = null;
+        lastPointer = input.Pointer;
+        bool tab = input.KeysPressed.Contains(Key.Tab);
+        bool enter = input.KeysPressed.Contains(Key.Return);
+        if (!tab && !(enter && Focused != null)) return;
+        ui.Refresh();
+        Collect();
+        if (Focused != null && !candidates.Contains(Focused)) Focused = null;
+        if (tab)
+        {
+            if (candidates.Count == 0) return;
+            int at = Focused == null ? -1 : candidates.IndexOf(Focused);
+            int step = input.Shift ? -1 : 1;
+            at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
+            Focused = candidates[at];
+        }
+        else if (Focused is { } button)
+        {
+            input.KeysPressed.Remove(Key.Return);
+            button.Click();
+        }
+    }
+
+    /// <summary>Buttons a click at their middle would press, top to bottom, then left to right.</summary>
+    void Collect()
+    {
+        candidates.Clear();
+        foreach (var hit in ui.Hits)
+        {
+            if (!hit.Interactable || hit.BehindWorld) continue;
+            if (PointerDispatcher.FindHandler(hit.Graphic.Transform) is not Button { Interactable: true, IsActiveAndEnabled: true } b) continue;
+            if (candidates.Contains(b)) continue;
+            var rect = RectOf(b, hit.Rect);
+            if (ui.HitTest(rect.Center) is not { } top || !top.Interactable || PointerDispatcher.FindHandler(top.Graphic.Transform) != b) continue;
+            candidates.Add(b);
+        }
+        candidates.Sort(static (a, b) =>
+        {
+            var ra = RectOf(a, default).Center;
+            var rb = RectOf(b, default).Center;
+            if (MathF.Abs(ra.Y - rb.Y) > RowTolerance) return ra.Y.CompareTo(rb.Y);
+            return ra.X.CompareTo(rb.X);
+        });
+    }
+
+    static RectF RectOf(Button b, RectF fallback) => b.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? fallback;
+
+    /// <summary>Draws the ring round the focused button, over everything.</summary>
+    public void Draw(DrawList list)
+    {
+        if (Focused is not { IsActiveAndEnabled: true } b || b.GameObject.GetComponent<RectTransform>() is not { } rt) return;
+        var r = rt.ScreenRect;
+        Frame(list, r, Thickness * 2f, Outer);
+        Frame(list, new RectF(r.X + Thickness / 2f, r.Y + Thickness / 2f, r.Width - Thickness, r.Height - Thickness), Thickness, Inner);
+    }
+
+    static void Frame(DrawList list, RectF r, float t, Color color)
+    {
+        var o = new RectF(r.X - t / 2f, r.Y - t / 2f, r.Width + t, r.Height + t);
+        Bar(list, new Vector2(o.X + o.Width / 2f, o.Y + t / 2f), new Vector2(o.Width, t), color);
+        Bar(list, new Vector2(o.X + o.Width / 2f, o.YMax - t / 2f), new Vector2(o.Width, t), color);
+        Bar(list, new Vector2(o.X + t / 2f, o.Y + o.Height / 2f), new Vector2(t, o.Height - 2f * t), color);
+        Bar(list, new Vector2(o.XMax - t / 2f, o.Y + o.Height / 2f), new Vector2(t, o.Height - 2f * t), color);
+    }
+
+    static void Bar(DrawList list, Vector2 centre, Vector2 size, Color color)
+    {
+        ref var c = ref list.Add();
+        c = default;
+        c.Kind = DrawKind.Sprite;
+        c.Texture = Image.White;
+        c.Source = new RectI(1, 1, 2, 2);
+        c.Center = centre;
+        c.Size = size;
+        c.Color = color;
+        c.Name = "FocusRing";
+    }
+}

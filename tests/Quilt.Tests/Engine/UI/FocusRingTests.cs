@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quilt.Engine.Hosting;
+using Quilt.Engine.Input;
+using Quilt.Engine.UI;
+using static Quilt.Tests.Engine.UI.UiScene;
+
+namespace Quilt.Tests.Engine.UI;
+
+public sealed class FocusRingTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly List<string> clicks = new();
+
+    public void Dispose() => host.Dispose();
+
+    Button Make(Canvas canvas, string name, float x, float y) =>
+        Button(name, canvas.Transform, new Vector2(x, y), new Vector2(200, 100), () => clicks.Add(name));
+
+    void Press(string keys)
+    {
+        foreach (var k in keys.Split(' '))
+        {
+            if (k == "tab") host.PressKey(Key.Tab);
+            else if (k == "back") host.PressKey(Key.Tab, shift: true);
+            else if (k == "enter") host.PressKey(Key.Return);
+        }
+    }
+
+    [Theory]
+    [InlineData("tab enter", "TopLeft")]
+    [InlineData("tab tab enter", "TopRight")]      // a row reads left to right
+    [InlineData("tab tab tab enter", "Bottom")]
+    [InlineData("tab tab tab tab enter", "TopLeft")] // and wraps round
+    [InlineData("back enter", "Bottom")]
+    [InlineData("tab back enter", "Bottom")]
+    public void Tab_and_shift_tab_move_the_ring_in_reading_order_and_enter_presses_the_ringed_button(string keys, string pressed)
+    {
+        var canvas = Canvas();
+        Make(canvas, "Bottom", 0, -400);
+        Make(canvas, "TopRight", 300, 400);
+        Make(canvas, "TopLeft", -300, 410);
+        host.RunFrames(1);
+
+        Press(keys);
+
+        Assert.Equal([pressed], clicks);
+        Assert.Contains(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+    }
+
+    [Fact]
+    public void Buttons_under_a_dialog_cannot_take_the_ring_and_enter_without_a_ring_presses_nothing()
+    {
+        var screen = Canvas("Screen", 0);
+        Make(screen, "Behind", 0, 0);
+        var dialogs = Canvas("Dialogs", 10);
+        Image("Shade", dialogs.Transform, Vector2.Zero, new Vector2(1080, 1920));
+        Make(dialogs, "Ok", 0, -300);
+        host.RunFrames(1);
+
+        host.PressKey(Key.Return);
+        Assert.Empty(clicks);
+        Press("tab tab enter");
+        Assert.Equal(["Ok"], clicks);
+    }
+
+    [Fact]
+    public void Moving_the_mouse_hides_the_ring_so_enter_is_the_game_s_again()
+    {
+        var canvas = Canvas();
+        Make(canvas, "One", 0, 0);
+        host.RunFrames(1);
+        host.PressKey(Key.Tab);
+        host.PointerMove(new Vector2(100, 100));
+        host.RunFrames(1);
+
+        host.PressKey(Key.Return);
+
+        Assert.Empty(clicks);
+        Assert.DoesNotContain(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+    }
+}

@@ -12,6 +12,10 @@ namespace Quilt.Scenes;
 public static class SmallDialogs
 {
     static readonly Vector2 WideButton = new(640, 150);
+    static readonly Vector2 SmallButton = new(420, 120);
+
+    /// <summary>The buttons of a small dialog, from the bottom edge up.</summary>
+    static Stack Buttons(float from = 45f) => Stack.Up(from, gap: 45f);
 
     public static RateUsDialog RateUs(Transform parent)
     {
@@ -19,10 +23,11 @@ public static class SmallDialogs
         var dialog = frame.Add<RateUsDialog>("RateUs");
         Stars(frame.Card.Transform, -240);
         dialog.m_Info = frame.Body("Info", null, -340, 200, 52);
-        Ui.TextButton(frame.Card.Transform, "Rate", "rate", ButtonStyle.Green, dialog.Rate, ArtSprites.Star)
-            .At(Ui.Bottom, new Vector2(0, 285), WideButton, new Vector2(0.5f, 0.5f));
-        Ui.TextButton(frame.Card.Transform, "Later", "later", ButtonStyle.White, dialog.Later)
-            .At(Ui.Bottom, new Vector2(0, 105), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
+        var rate = Ui.TextButton(frame.Card.Transform, "Rate", "rate", ButtonStyle.Green, dialog.Rate, ArtSprites.Star);
+        var later = Ui.TextButton(frame.Card.Transform, "Later", "later", ButtonStyle.White, dialog.Later);
+        var buttons = Buttons();
+        buttons.Add(later, SmallButton);
+        buttons.Add(rate, WideButton);
         return dialog;
     }
 
@@ -35,8 +40,7 @@ public static class SmallDialogs
         frame.Body("Info", "updateTermsInfo", -150, 330, 48);
         dialog.m_TermsText = Link(frame.Card.Transform, "Terms", "termsOfService", -510, dialog.ToS);
         dialog.m_PrivacyText = Link(frame.Card.Transform, "Privacy", "privacyPolicy", -620, dialog.PrivacyPolicy);
-        Ui.TextButton(frame.Card.Transform, "Accept", "accept", ButtonStyle.Green, dialog.Accept)
-            .At(Ui.Bottom, new Vector2(0, 120), WideButton, new Vector2(0.5f, 0.5f));
+        Buttons().Add(Ui.TextButton(frame.Card.Transform, "Accept", "accept", ButtonStyle.Green, dialog.Accept), WideButton);
         return dialog;
     }
 
@@ -48,8 +52,7 @@ public static class SmallDialogs
         dialog.m_LevelsAddedInfo = frame.Body("LevelsAdded", null, -380, 120, 60);
         dialog.m_LevelsAddedInfo.Color = UiColors.Ink;
         dialog.m_LevelsAddedInfo.Bold = true;
-        Ui.TextButton(frame.Card.Transform, "Play", "play", ButtonStyle.Green, dialog.Close)
-            .At(Ui.Bottom, new Vector2(0, 120), WideButton, new Vector2(0.5f, 0.5f));
+        Buttons().Add(Ui.TextButton(frame.Card.Transform, "Play", "play", ButtonStyle.Green, dialog.Close), WideButton);
         return dialog;
     }
 
@@ -59,10 +62,11 @@ public static class SmallDialogs
         var dialog = frame.Add<AllLevelsDoneDialog>(AllLevelsDoneDialog.Name);
         Stars(frame.Card.Transform, -240);
         frame.Body("Info", "allLevelsDoneInfo", -330, 200, 50);
-        Ui.TextButton(frame.Card.Transform, "Update", "updateLevels", ButtonStyle.Green, dialog.UpdateLevels)
-            .At(Ui.Bottom, new Vector2(0, 285), new Vector2(760, 150), new Vector2(0.5f, 0.5f));
-        Ui.TextButton(frame.Card.Transform, "Skip", "skip", ButtonStyle.White, dialog.Skip)
-            .At(Ui.Bottom, new Vector2(0, 105), new Vector2(420, 120), new Vector2(0.5f, 0.5f));
+        var update = Ui.TextButton(frame.Card.Transform, "Update", "updateLevels", ButtonStyle.Green, dialog.UpdateLevels);
+        var skip = Ui.TextButton(frame.Card.Transform, "Skip", "skip", ButtonStyle.White, dialog.Skip);
+        var buttons = Buttons();
+        buttons.Add(skip, SmallButton);
+        buttons.Add(update, new Vector2(760, 150));
         return dialog;
     }
 
@@ -71,8 +75,7 @@ public static class SmallDialogs
         var frame = DialogFrame.Build(parent, "TryLaterDialog", 640, "tryLaterTitle");
         var dialog = frame.Add<TryLaterDialog>("TryLater");
         frame.Body("Info", "tryLaterInfo", -150, 230, 50);
-        Ui.TextButton(frame.Card.Transform, "Ok", "ok", ButtonStyle.Blue, dialog.Close)
-            .At(Ui.Bottom, new Vector2(0, 110), new Vector2(420, 140), new Vector2(0.5f, 0.5f));
+        Buttons(from: 40f).Add(Ui.TextButton(frame.Card.Transform, "Ok", "ok", ButtonStyle.Blue, dialog.Close), new Vector2(420, 140));
         return dialog;
     }
 

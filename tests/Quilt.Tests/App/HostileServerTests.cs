@@ -43,8 +43,9 @@ public sealed class HostileServerTests : IDisposable
         Assert.False(app.Folder.Exists(DataLoader.ConfigCacheFileName));
         Assert.Equal(5, LevelsStorage.Levels.Count);
         Assert.Empty(elsewhere.Requests);
-        // What the client took is bounded by its caps (plus what the sockets buffer), however much the server offers.
-        Assert.InRange(server.BytesSent, 0, 3L * LevelBounds.MaxLevelsBytes);
+        // What the server got out is bounded by the client's caps plus what the loopback sockets buffer (several MB
+        // per connection), however much it offers: a client without a cap takes gigabytes in the same time.
+        Assert.InRange(server.BytesSent, 0, 8L * LevelBounds.MaxLevelsBytes);
     }
 
     public void Dispose()

@@ -31,6 +31,17 @@ public sealed class ScrollView : Component, IUiPointerHandler
         }
     }
 
+    /// <summary>Where the view is, 1 at the top and 0 at the bottom; 1 when the content fits the view.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get
+        {
+            float max = MaxOffset;
+            return max <= 0f ? 1f : 1f - Offset / max;
+        }
+        set => ScrollTo((1f - Math.Clamp(value, 0f, 1f)) * MaxOffset);
+    }
+
     public void ScrollTo(float offset)
     {
         Offset = Math.Clamp(offset, 0, MaxOffset);

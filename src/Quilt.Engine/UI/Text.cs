@@ -11,6 +11,12 @@ public sealed class Text : Graphic
     string laidOut = "";
     float laidOutSize;
     (string value, float w, float h, float size, bool fit, bool wrap) cacheKey;
+    Vector2 drawnLayoutSize;
+    readonly List<TextCharacter> characters = new();
+    (string text, float size, Vector2 box, float scale, TextAnchor anchor, Vector2 pivot) charactersKey;
+
+    /// <summary>Line pitch as a share of the font size, as the renderers draw it.</summary>
+    public const float LinePitch = 1.15f;
 
     public Text() => RaycastTarget = false;
 
@@ -41,6 +47,8 @@ public sealed class Text : Graphic
         float scale = p.Scale;
         if (scale <= 0f) return;
         Layout(p.LayoutSize.X, p.LayoutSize.Y);
+        drawnLayoutSize = p.LayoutSize;
+        CanvasScale = scale;
         ref var c = ref list.Add();
         c.Kind = DrawKind.Text;
         c.Text = laidOut;
@@ -54,6 +62,60 @@ public sealed class Text : Graphic
         c.Clipped = p.Clipped;
         c.Clip = p.Clip;
         c.Name = GameObject.Name;
+    }
+
+    /// <summary>Window pixels per canvas unit at the last draw; 0 before the first.</summary>
+    public float CanvasScale { get; private set; }
+
+    /// <summary>Height of one laid-out line in window pixels; 0 before the first draw.</summary>
+    public float LineHeight => laidOut.Length == 0 ? 0f : laidOutSize * LinePitch * CanvasScale;
+
+    /// <summary>
+    /// The laid-out characters of the last draw and one position after the last, in window pixels
+    /// from the label's pivot (y up); empty before the first draw.
+    /// </summary>
+    public IReadOnlyList<TextCharacter> Characters
+    {
+        get
+        {
+            var pivot = GameObject.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+            var key = (laidOut, laidOutSize, drawnLayoutSize, CanvasScale, Alignment, pivot);
+            if (key != charactersKey)
+            {
+                charactersKey = key;
+                characters.Clear();
+                if (laidOut.Length > 0 && CanvasScale > 0f) placeCharacters(pivot);
+            }
+            return characters;
+        }
+    }
+
+    void placeCharacters(Vector2 pivot)
+    {
+        var m = Platform.Text;
+        float size = laidOutSize, pitch = size * LinePitch, scale = CanvasScale;
+        var lines = laidOut.Split('\n');
+        float w = drawnLayoutSize.X, h = drawnLayoutSize.Y, block = lines.Length * pitch;
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch { 0 => h / 2, 1 => block / 2, _ => -h / 2 + block };
+        float dx = (0.5f - pivot.X) * w, dy = (0.5f - pivot.Y) * h;
+        float x = 0, y = top;
+        for (int li = 0; li < lines.Length; li++)
+        {
+            var line = lines[li];
+            float width = m.Measure(line, size).X;
+            float x0 = column switch { 0 => -w / 2, 1 => -width / 2, _ => w / 2 - width };
+            y = top - li * pitch;
+            for (int j = 0; j < line.Length; j++)
+            {
+                x = x0 + m.Measure(line[..j], size).X;
+                float cw = m.Measure(line[j].ToString(), size).X;
+                characters.Add(new TextCharacter((x + dx) * scale, (y + dy) * scale, cw * scale));
+            }
+            x = x0 + width;
+            // The line break (or the end) has a place of its own, as in the laid-out string.
+            characters.Add(new TextCharacter((x + dx) * scale, (y + dy) * scale, 0f));
+        }
     }
 
     /// <summary>Wraps and fits for a box; cached until the text or the box changes.</summary>

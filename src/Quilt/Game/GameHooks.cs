@@ -17,11 +17,22 @@ public static class GameHooks
 
     public static IPlayAds Ads { get; set; } = NoPlayAds.Instance;
 
+    /// <summary>
+    /// Loads the cloud copy after a sign-in from the menu or the settings; the callback gets whether
+    /// values were merged. None: there is no cloud save to read.
+    /// </summary>
+    public static Action<Action<bool>>? LoadCloudProgress { get; set; }
+
+    /// <summary>Runs after the player signed out (the cloud save lets go of its saved game).</summary>
+    public static Action SignedOut { get; set; } = static () => { };
+
     /// <summary>Puts every hook back to its stand-in (a new session, tests).</summary>
     public static void Reset()
     {
         Tutorial = null;
         CheckDailyReward = static () => { };
         Ads = NoPlayAds.Instance;
+        LoadCloudProgress = null;
+        SignedOut = static () => { };
     }
 }

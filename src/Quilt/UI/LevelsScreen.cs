@@ -20,70 +20,26 @@ public sealed class LevelsScreen : GameScreen
     /// <summary>The scroll view over the grid, brought to the current level on each show.</summary>
     public ScrollView? m_Scroll;
 
-    List<LevelButton> buttons = new();
-    List<ComingSoonButton> comingSoonButtons = new();
+    readonly LevelGrid grid = new();
 
-    public IReadOnlyList<LevelButton> Buttons => buttons;
-    public IReadOnlyList<ComingSoonButton> ComingSoonButtons => comingSoonButtons;
+    public IReadOnlyList<LevelButton> Buttons => grid.Buttons;
+    public IReadOnlyList<ComingSoonButton> ComingSoonButtons => grid.ComingSoonButtons;
 
     public override void Return() => ScreenController.Current?.LoadScreen(ScreenController.MainScreenName, false, true);
 
     public override void Redraw()
     {
-        clear();
-        if (m_Buttons == null) return;
-        var levels = LevelsStorage.Levels;
-        if (m_Button != null)
-        {
-            foreach (var level in levels)
-            {
-                var button = m_Button.Instantiate(m_Buttons).GetComponent<LevelButton>();
-                if (button == null) continue;
-                int n = level.Number;
-                button.Create(n, level.TileType, PlayerDataStorage.GetLevelDone(n) || PlayerDataStorage.GetLevelIsOpen(n));
-                buttons.Add(button);
-            }
-        }
-        if (m_ComingSoonButton != null)
-        {
-            int placeholders = levels.Count % 5 + 5;
-            for (int i = 0; i < placeholders; i++)
-            {
-                var soon = m_ComingSoonButton.Instantiate(m_Buttons).GetComponent<ComingSoonButton>();
-                if (soon == null) continue;
-                soon.Create(i);
-                comingSoonButtons.Add(soon);
-            }
-        }
-        m_Buttons.GameObject.GetComponent<GridLayout>()?.Arrange();
+        grid.Fill(m_Button, m_ComingSoonButton, m_Buttons);
         scrollToCurrent();
-    }
-
-    void clear()
-    {
-        // Hidden at once so the grid is laid out without them; gone at the end of the frame.
-        foreach (var button in buttons)
-        {
-            button.GameObject.SetActive(false);
-            GameObject.Destroy(button.GameObject);
-        }
-        foreach (var soon in comingSoonButtons)
-        {
-            soon.GameObject.SetActive(false);
-            GameObject.Destroy(soon.GameObject);
-        }
-        buttons = new List<LevelButton>();
-        comingSoonButtons = new List<ComingSoonButton>();
     }
 
     void scrollToCurrent()
     {
-        if (m_Scroll == null || m_Buttons?.GameObject.GetComponent<GridLayout>() is not { } grid) return;
-        int current = PlayerDataStorage.CurrentLevelNumber;
-        int index = buttons.FindIndex(b => b.Number == current);
-        if (index < 0) index = Math.Max(0, buttons.Count - 1);
-        int row = index / Math.Max(1, grid.Columns);
-        m_Scroll.ScrollTo(row * (grid.CellSize.Y + grid.Spacing.Y) - grid.CellSize.Y);
+        if (m_Scroll == null || m_Buttons?.GameObject.GetComponent<GridLayout>() is not { } layout) return;
+        var current = grid.Current();
+        int index = current == null ? 0 : Math.Max(0, grid.Buttons.ToList().IndexOf(current));
+        int row = index / Math.Max(1, layout.Columns);
+        m_Scroll.ScrollTo(row * (layout.CellSize.Y + layout.Spacing.Y) - layout.CellSize.Y);
     }
 
     public void Back()

@@ -96,4 +96,19 @@ internal sealed class RaylibWindow : IWindowService
     }
 
     public void Toggle() => SetFullscreen(!IsFullscreen);
+
+    public IReadOnlyList<Engine.Graphics.RectI> Monitors
+    {
+        get
+        {
+            int count = Raylib.GetMonitorCount();
+            var list = new List<Engine.Graphics.RectI>(Math.Max(0, count));
+            for (int i = 0; i < count; i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                list.Add(new Engine.Graphics.RectI((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+            return list;
+        }
+    }
 }

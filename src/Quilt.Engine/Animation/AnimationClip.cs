@@ -11,4 +11,10 @@ public sealed class AnimationClip(float duration, Action<GameObject, float> appl
 
     /// <summary>Plays on game time (false: real time, for dialogs shown while paused).</summary>
     public bool ScaledTime { get; init; } = true;
+
+    /// <summary>Share of the duration kept when the player asked for reduced motion; 0 jumps to the end.</summary>
+    public float ReducedShare { get; init; } = 1f;
+
+    /// <summary>How long the clip plays now, after the reduced-motion choice.</summary>
+    public float PlayedDuration => Motion.Reduced ? Duration * Math.Clamp(ReducedShare, 0f, 1f) : Duration;
 }

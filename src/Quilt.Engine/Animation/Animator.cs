@@ -39,12 +39,13 @@ public sealed class Animator : Component
         var clip = playing;
         if (clip == null) return;
         elapsed += clip.ScaledTime ? Time.DeltaTime : Time.UnscaledDeltaTime;
-        if (clip.Duration <= 0 || elapsed >= clip.Duration)
+        float duration = clip.PlayedDuration;
+        if (duration <= 0 || elapsed >= duration)
         {
             if (clip.Loop)
             {
-                elapsed = clip.Duration <= 0 ? 0 : elapsed % clip.Duration;
-                clip.Apply(GameObject, clip.Duration <= 0 ? 1f : elapsed / clip.Duration);
+                elapsed = duration <= 0 ? 0 : elapsed % duration;
+                clip.Apply(GameObject, duration <= 0 ? 1f : elapsed / duration);
                 return;
             }
             clip.Apply(GameObject, 1f);
@@ -61,7 +62,7 @@ public sealed class Animator : Component
             }
             return;
         }
-        clip.Apply(GameObject, elapsed / clip.Duration);
+        clip.Apply(GameObject, elapsed / duration);
     }
 
     protected internal override void OnDisable()

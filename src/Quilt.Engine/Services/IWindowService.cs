@@ -25,6 +25,9 @@ public interface IWindowService
     int Y { get; }
     void SetPosition(int x, int y);
 
+    /// <summary>The desktop's monitors as rectangles in screen pixels; empty where they are unknown.</summary>
+    IReadOnlyList<Graphics.RectI> Monitors => [];
+
     /// <summary>Raised after the window's size or fullscreen state changed (on the game's thread).</summary>
     event Action? Changed;
 }

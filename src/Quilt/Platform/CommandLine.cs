@@ -141,6 +141,7 @@ public static class CommandLine
         if (w < 100 || h < 100 || w > 16384 || h > 16384) return $"{w}x{h} is outside 100x100 to 16384x16384";
         o.Width = w;
         o.Height = h;
+        o.SizeGiven = true;
         return null;
     }
 }

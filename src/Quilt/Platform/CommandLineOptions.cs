@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary>The size came from the command line: it wins over the size remembered from the last run.</summary>
+    public bool SizeGiven { get; set; }
+
     /// <summary>A script of input commands played instead of the mouse.</summary>
     public string? ScriptPath { get; set; }
 

@@ -33,7 +33,7 @@ public static class BonusButtonBuilder
         {
             var s = 1f + 0.22f * MathF.Sin(t * MathF.PI);
             go.Transform.LocalScale = new Vector3(s, s, 1f);
-        }));
+        }) { ReducedShare = 0f });
 
         var count = new GameObject("Count", root.Transform);
         count.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(66f, 66f), new Vector2(0.5f, 0.5f));

@@ -6,6 +6,7 @@ using Quilt.Online;
 using Quilt.Platform;
 using Quilt.Storage;
 using Quilt.UI;
+using Quilt.UI.Menu;
 
 namespace Quilt.Scenes;
 
@@ -31,7 +32,8 @@ public static class GameBoot
         // A host without game services still signs the player in, as the local user.
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();
-        Localization.SetLanguage(Localization.FromSystemLocale(Engine.Platform.Device.SystemLanguage));
+        PlayerSettings.ResetWarnings();
+        DesktopSettings.ApplyAtStart(options.CommandLine);
         StartupNotices.Clear();
         tellAboutTheStore(Engine.Platform.Preferences.Opening);
         if (options.CommandLine.LevelsPath is { } levelsPath) playLevelsFile(levelsPath);

@@ -34,6 +34,7 @@ public static class MainScene
         var screensCanvas = Ui.Canvas("Screens", 0);
         var dialogsCanvas = Ui.Canvas("Dialogs", 10);
         var popUpCanvas = Ui.Canvas("PopUps", 20);
+        var debugCanvas = Ui.Canvas("Debug", 25);
         var transitionCanvas = Ui.Canvas("Transition", 30);
 
         var screens = new List<GameScreen>();
@@ -61,9 +62,15 @@ public static class MainScene
         SmallDialogs.RateUs(d);
         NoticeTemplates.Dialog(d);
         QuitDialogTemplate.Build(d);
+        var settings = options.Settings;
+        MenuDialogBuilder.Build(d, settings.TermsUrl, settings.PrivacyUrl);
+        SettingsDialogs.Settings(d, settings.TermsUrl, settings.PrivacyUrl);
+        SettingsDialogs.Inventory(d);
+        SettingsDialogs.BonusReceived(d);
 
         PopUpTemplate.Build(popUpCanvas.Transform);
         NoticeTemplates.Banner(popUpCanvas.Transform);
+        DebugPanelBuilder.Build(debugCanvas.Transform);
 
         var overlay = Ui.Panel(transitionCanvas.Transform, "TransitionScreen", UiColors.Page);
         var transition = overlay.GameObject.AddComponent<TransitionScreen>();

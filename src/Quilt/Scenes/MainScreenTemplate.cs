@@ -37,6 +37,8 @@ public static class MainScreenTemplate
         var settings = Ui.IconButton(root.Transform, "Settings", ArtSprites.Gear, UiColors.Primary, screen.OpenSettingsDialog)
             .At(Ui.TopRight, new Vector2(-110, -110), new Vector2(130, 130), Ui.Centre);
         screen.m_SettingsButton = settings.GameObject;
+        Ui.IconButton(root.Transform, "Menu", UiSprites.Glyph(UiIcon.Menu), UiColors.Primary, screen.OpenMenuDialog)
+            .At(Ui.TopLeft, new Vector2(110, -110), new Vector2(130, 130), Ui.Centre);
         return screen;
     }
 

@@ -50,6 +50,9 @@ public sealed class MainScreen : GameScreen
 
     public void OpenSettingsDialog() => ActionController.OpenDialog.Raise(SettingsDialogName);
 
+    /// <summary>The menu button: the menu on its levels tab.</summary>
+    public void OpenMenuDialog() => ActionController.OpenMenuDialog.Raise(MenuTabType.Levels);
+
     static bool HasDialog(string name)
     {
         foreach (var dialog in GameObject.FindObjectsOfType<Dialog>(true))

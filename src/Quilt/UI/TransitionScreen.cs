@@ -1,3 +1,4 @@
+using Quilt.Engine.Animation;
 using System.Collections;
 using Quilt.Engine;
 using Quilt.Engine.UI;
@@ -50,6 +51,7 @@ public sealed class TransitionScreen : Component
 
     public IEnumerator FadeInRoutine(float seconds)
     {
+        seconds = Motion.Seconds(seconds);
         float elapsed = 0f;
         while (elapsed <= seconds)
         {
@@ -62,6 +64,7 @@ public sealed class TransitionScreen : Component
 
     public IEnumerator FadeOutRoutine(float seconds)
     {
+        seconds = Motion.Seconds(seconds);
         float elapsed = 0f;
         CanvasGroup.Alpha = 1f;
         while (elapsed <= seconds)

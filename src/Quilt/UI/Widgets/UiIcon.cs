@@ -14,4 +14,10 @@ public enum UiIcon
     Share,
     Heart,
     Trophy,
+    Sound,
+    Vibration,
+    Globe,
+    Display,
+    Motion,
+    Menu,
 }

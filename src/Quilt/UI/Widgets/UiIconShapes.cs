@@ -35,6 +35,23 @@ internal static class UiIconShapes
                 .Union(Shapes.Arc(P(94, 42), 16 * s, -MathF.PI * 0.5f, MathF.PI, 8 * s))
                 .Union(Shapes.RoundedRect(58 * s, 70 * s, 12 * s, 20 * s, 2 * s))
                 .Union(Shapes.RoundedRect(40 * s, 88 * s, 48 * s, 16 * s, 5 * s)),
+            UiIcon.Sound => Shapes.RoundedPolygon(new[] { P(18, 48), P(42, 48), P(68, 24), P(68, 104), P(42, 80), P(18, 80) }, 4 * s)
+                .Union(Shapes.Arc(P(70, 64), 22 * s, -0.9f, 1.8f, 10 * s))
+                .Union(Shapes.Arc(P(70, 64), 42 * s, -0.9f, 1.8f, 10 * s)),
+            UiIcon.Vibration => Shapes.RoundedRect(42 * s, 20 * s, 44 * s, 88 * s, 10 * s).Subtract(Shapes.RoundedRect(52 * s, 32 * s, 24 * s, 56 * s, 4 * s))
+                .Union(Shapes.Polyline(new[] { P(26, 40), P(18, 52), P(26, 64), P(18, 76), P(26, 88) }, 8 * s))
+                .Union(Shapes.Polyline(new[] { P(102, 40), P(110, 52), P(102, 64), P(110, 76), P(102, 88) }, 8 * s)),
+            UiIcon.Globe => Shapes.Ring(P(64, 64), 44 * s, 10 * s)
+                .Union(Shapes.Ellipse(P(64, 64), 20 * s, 44 * s).Outline(9 * s))
+                .Union(Shapes.Segment(P(22, 64), P(106, 64), 9 * s)),
+            UiIcon.Display => Shapes.RoundedRect(14 * s, 22 * s, 100 * s, 66 * s, 8 * s).Subtract(Shapes.RoundedRect(26 * s, 34 * s, 76 * s, 42 * s, 3 * s))
+                .Union(Shapes.Segment(P(64, 88), P(64, 100), 12 * s))
+                .Union(Shapes.RoundedRect(38 * s, 98 * s, 52 * s, 12 * s, 5 * s)),
+            UiIcon.Motion => Shapes.Circle(P(82, 64), 26 * s)
+                .Union(Shapes.Segment(P(16, 42), P(44, 42), 10 * s))
+                .Union(Shapes.Segment(P(8, 64), P(44, 64), 10 * s))
+                .Union(Shapes.Segment(P(16, 86), P(44, 86), 10 * s)),
+            UiIcon.Menu => Shapes.Segment(P(28, 36), P(100, 36), w).Union(Shapes.Segment(P(28, 64), P(100, 64), w)).Union(Shapes.Segment(P(28, 92), P(100, 92), w)),
             _ => Shapes.Circle(P(64, 64), 20 * s),
         };
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quilt.Engine;
+using Quilt.Engine.Animation;
 using Quilt.Engine.UI;
 
 namespace Quilt.UI.Widgets;
@@ -68,7 +69,7 @@ public sealed class VerticalAutoSlider : Component
         stop();
         if (ScrollRect is not { } view) return;
         float speed = m_slideSpeed;
-        bool instant = speed <= 0f || speed >= 1f || !GameObject.ActiveInHierarchy;
+        bool instant = speed <= 0f || speed >= 1f || Motion.Reduced || !GameObject.ActiveInHierarchy;
         if (instant)
         {
             if (element != null) GoToImmediately(element);

@@ -15,7 +15,7 @@ public static class SettingsDialogs
 
     public static SettingsDialog Settings(Transform parent, string termsUrl, string privacyUrl)
     {
-        var frame = DialogFrame.Build(parent, "SettingsDialog", 1640, "settingsTitle");
+        var frame = DialogFrame.Build(parent, "SettingsDialog", 1480, "settingsTitle");
         var dialog = frame.Add<SettingsDialog>(SettingsDialog.Name);
         dialog.TermsUrl = termsUrl;
         dialog.PrivacyUrl = privacyUrl;
@@ -102,7 +102,7 @@ public static class SettingsDialogs
 
     public static void CloseCorner(Transform card, Action close) =>
         Ui.IconButton(card, "Close", UiSprites.Glyph(UiIcon.Close), UiColors.InkSoft, close, 110)
-            .At(Ui.TopRight, new Vector2(-70, -70), new Vector2(110, 110), Ui.Centre);
+            .At(Ui.TopRight, new Vector2(-80, -80), new Vector2(110, 110), Ui.Centre);
 
     /// <summary>A column of rows hanging from <paramref name="top"/> in the card.</summary>
     public static Transform Column(Transform card, float top)

@@ -13,11 +13,11 @@ public sealed class MainSceneTests : IDisposable
 {
     GameApp? app;
 
-    /// <summary>A settings dialog added by another part of the game, and a debug-only object on the main screen.</summary>
+    /// <summary>A dialog added by another part of the game, and a debug-only object on the main screen.</summary>
     static void addParts(MainSceneParts parts)
     {
-        var settings = new GameObject("SettingsDialog", parts.Dialogs).AddComponent<Dialog>();
-        settings.m_DialogName = MainScreen.SettingsDialogName;
+        var probe = new GameObject("ProbeDialog", parts.Dialogs).AddComponent<Dialog>();
+        probe.m_DialogName = "Probe";
         var main = parts.ScreenList.Single(s => s.ScreenName == ScreenController.MainScreenName);
         main.m_DebugBuildObjects.Add(new GameObject("DebugOnly", main.Transform));
     }
@@ -30,8 +30,8 @@ public sealed class MainSceneTests : IDisposable
         app = new GameApp(debug: debug, beforeBoot: () => MainScene.Extensions.Add(addParts));
         Assert.True(app.StartUp());
         Assert.Equal(debug, GameObject.Find("DebugOnly") is not null);
-        app.Click("Settings");
-        Assert.Equal([MainScreen.SettingsDialogName], app.OpenDialogs);
+        ActionController.OpenDialog.Raise("Probe");
+        Assert.Equal(["Probe"], app.OpenDialogs);
     }
 
     [Fact]

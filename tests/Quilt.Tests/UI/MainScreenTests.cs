@@ -59,7 +59,8 @@ public sealed class MainScreenTests : IDisposable
     public void Buttons_for_dialogs_the_scene_lacks_are_hidden()
     {
         start();
-        Assert.Null(app!.FindButton("Settings"));
+        // The scene has a settings dialog, but no records dialog yet.
+        Assert.NotNull(app!.FindButton("Settings"));
         Assert.Null(app.FindButton("Records"));
         Assert.NotNull(GameObject.Find("ModeCampaign"));
     }

@@ -17,7 +17,13 @@ public sealed class Players(int seed, string game, string type, int first)
     public string Name(int i) => "Player " + (first + i).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player's best, the score the table is seeded with.</summary>
-    public int Best(int i) => (int)((uint)HashCode.Combine(seed, first + i) % 1_000_000) + 1000;
+    public int Best(int i)
+    {
+        // A fixed mix, not HashCode: the seeding run and the request writer are different processes.
+        ulong x = ((ulong)(uint)(first + i) + 1) * 0x9E3779B97F4A7C15UL ^ (ulong)(uint)seed * 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 31;
+        return (int)(x % 1_000_000) + 1000;
+    }
 
     /// <summary>A storerecord at or below the best (most submissions do not beat it), so the table stays as seeded.</summary>
     public string StorePath(int i, Random random)

@@ -56,11 +56,23 @@ internal static class MouseKeyboard
         // Alt+Enter is the other fullscreen key; that Enter is not the game's.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt && state.KeysPressed.Remove(Key.Return)) state.KeysPressed.Add(Key.F11);
+        // Ctrl+V pastes; with Ctrl held no other letter is typed.
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V)) state.Pasted = Clipboard();
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (Rune.TryCreate(c, out var rune) && !Rune.IsControl(rune))
+            if (!control && Rune.TryCreate(c, out var rune) && !Rune.IsControl(rune))
                 state.Typed.Append(utf16[..rune.EncodeToUtf16(utf16)]);
         }
+    }
+
+    /// <summary>The clipboard's text, held to one short line: a paste never floods a field.</summary>
+    static string Clipboard()
+    {
+        var text = Raylib.GetClipboardText_() ?? "";
+        int line = text.IndexOfAny(['\r', '\n']);
+        if (line >= 0) text = text[..line];
+        return text.Length > 256 ? text[..256] : text;
     }
 }

@@ -150,6 +150,13 @@ public sealed class HeadlessHost : IDisposable
         input.Shift = false;
     }
 
+    /// <summary>Pastes <paramref name="text"/> as Ctrl+V would.</summary>
+    public void Paste(string text)
+    {
+        input.Pasted = text;
+        RunFrames();
+    }
+
     public void Type(string text)
     {
         input.Typed.Append(text);

@@ -31,6 +31,9 @@ public static class Input
     /// <summary>Characters typed this frame.</summary>
     public static string TypedText => typedText;
 
+    /// <summary>Text pasted this frame, or empty.</summary>
+    public static string PastedText => State.Pasted;
+
     /// <summary>Whether the pointer is over an interactive user-interface element.</summary>
     public static bool IsPointerOverUI { get; internal set; }
 

@@ -21,6 +21,9 @@ public sealed class InputState
     public readonly HashSet<Key> KeysPressed = new();
     public readonly System.Text.StringBuilder Typed = new();
 
+    /// <summary>Text pasted this frame (Ctrl+V on a desktop), or empty.</summary>
+    public string Pasted = "";
+
     /// <summary>
     /// Button events not yet given to the game, oldest first. A host that reads the system's events
     /// queues them here, so a press and release that came within one frame reach the game in two.
@@ -61,5 +64,6 @@ public sealed class InputState
         Wheel = 0;
         KeysPressed.Clear();
         Typed.Clear();
+        Pasted = "";
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quilt.Engine;
 using Quilt.Engine.Input;
+using Quilt.Engine.UI;
 using Quilt.Game;
 using Quilt.Model;
 
@@ -101,6 +102,8 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
 
     protected override void Update()
     {
+        // Return and Escape in a text field are the field's.
+        if (InputField.OwnsKeyboard) return;
         // Escape is the back key. Enter is never one: it answers a dialog with its default button, and on a screen does nothing.
         if (Input.GetKeyDown(Key.Escape))
         {

@@ -42,6 +42,26 @@ public abstract class ServerStoreContract : IAsyncLifetime
     }
 
     [StoreFact]
+    public async Task Ranks_stay_true_as_scores_move_between_bands_of_points()
+    {
+        var best = new Dictionary<string, int>();
+        var random = new Random(5);
+        for (int i = 0; i < 300; i++)
+        {
+            var user = "u" + random.Next(40);
+            int score = random.Next(-3000, 9000);
+            await put(user, score);
+            best[user] = Math.Max(best.GetValueOrDefault(user, int.MinValue), score);
+        }
+        foreach (var (user, score) in best)
+        {
+            long expected = 1 + best.Values.Count(v => v > score);
+            Assert.Equal(expected, (await Store.GetTableAsync(game, "total", user, 10, default)).Single(r => r.UserId == user).Rank);
+            Assert.Equal(expected, await Store.GetPlaceAsync(game, "total", score, default));
+        }
+    }
+
+    [StoreFact]
     public async Task The_higher_score_and_its_description_win_and_the_name_always_changes()
     {
         await put("a", 50, 5, "first");

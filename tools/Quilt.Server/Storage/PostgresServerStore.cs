@@ -15,6 +15,19 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
         "CREATE TABLE IF NOT EXISTS records (game TEXT NOT NULL, type TEXT NOT NULL, user_id TEXT NOT NULL, name TEXT NOT NULL, " +
         "score INTEGER NOT NULL, description INTEGER NOT NULL, reached BIGINT NOT NULL, PRIMARY KEY (game, type, user_id))",
         "CREATE INDEX IF NOT EXISTS records_rank ON records (game, type, score DESC, reached, user_id)",
+        "CREATE TABLE IF NOT EXISTS record_buckets (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket))",
+        // A table made before the bands existed gets them counted once.
+        "INSERT INTO record_buckets (game, type, bucket, n) SELECT game, type, score >> 10, COUNT(*) FROM records " +
+        "WHERE NOT EXISTS (SELECT 1 FROM record_buckets) GROUP BY game, type, score >> 10",
+        "CREATE OR REPLACE FUNCTION records_band() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN " +
+        "IF TG_OP = 'UPDATE' THEN " +
+        "  IF (OLD.score >> 10) = (NEW.score >> 10) THEN RETURN NULL; END IF; " +
+        "  UPDATE record_buckets SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> 10; " +
+        "END IF; " +
+        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
+        "ON CONFLICT (game, type, bucket) DO UPDATE SET n = record_buckets.n + 1; " +
+        "RETURN NULL; END $$",
+        "CREATE OR REPLACE TRIGGER records_band AFTER INSERT OR UPDATE OF score ON records FOR EACH ROW EXECUTE FUNCTION records_band()",
         "CREATE TABLE IF NOT EXISTS analytics_events (id BIGSERIAL PRIMARY KEY, received_ms BIGINT NOT NULL, name TEXT NOT NULL, " +
         "category TEXT, action TEXT, label TEXT, value BIGINT, params TEXT)",
     ];

@@ -5,7 +5,9 @@ namespace Quilt.Server.Storage;
 
 /// <summary>
 /// The queries both databases share, all with parameters. The rank of a row is one more than the
-/// number of higher scores, counted over the (game, type, score) index.
+/// number of higher scores. Counting them row by row costs a scan of every higher row (100,000 at the
+/// bottom of a big table), so a trigger keeps the number of scores in each band of 1,024 points
+/// (record_buckets): a rank is the sum of the bands above plus a count inside the row's own band.
 /// </summary>
 public abstract class SqlServerStore : IServerStore
 {
@@ -17,9 +19,20 @@ public abstract class SqlServerStore : IServerStore
     /// <summary>The upsert; the higher score and its description win, the name always changes.</summary>
     protected abstract string UpsertSql { get; }
 
+    /// <summary>Held around every write; SQLite takes one writer at a time, so its writers queue here instead of spinning on a busy file.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
 
-    const string RankOf = "(SELECT COUNT(*) FROM records o WHERE o.game = @game AND o.type = @type AND o.score > r.score) + 1";
+    /// <summary>Width of a score band, as a shift.</summary>
+    public const int BandShift = 10;
+
+    static string rankOf(string score) =>
+        "(1 + (SELECT COALESCE(SUM(b.n), 0) FROM record_buckets b WHERE b.game = @game AND b.type = @type AND b.bucket > (" + score + " >> 10))" +
+        " + (SELECT COUNT(*) FROM records o WHERE o.game = @game AND o.type = @type AND o.score > " + score +
+        " AND o.score < (((" + score + " >> 10) + 1) << 10)))";
+
+    static readonly string RankOf = rankOf("r.score");
 
     public virtual async Task InitializeAsync(CancellationToken ct)
     {
@@ -38,6 +51,7 @@ public abstract class SqlServerStore : IServerStore
 
     public async Task StoreRecordAsync(string game, string type, string userId, string name, int score, int description, CancellationToken ct)
     {
+        using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var command = command_(connection, UpsertSql, ("game", game), ("type", type), ("user", userId), ("name", name),
             ("score", score), ("description", description), ("reached", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
@@ -76,13 +90,13 @@ public abstract class SqlServerStore : IServerStore
     public async Task<long> GetPlaceAsync(string game, string type, int score, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        await using var command = command_(connection, "SELECT COUNT(*) FROM records WHERE game = @game AND type = @type AND score > @score",
-            ("game", game), ("type", type), ("score", score));
-        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture) + 1;
+        await using var command = command_(connection, "SELECT " + rankOf("@score"), ("game", game), ("type", type), ("score", score));
+        return Convert.ToInt64(await command.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public async Task AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct)
     {
+        using var gate = await EnterWriteAsync(ct);
         await using var connection = await OpenAsync(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         foreach (var e in events)

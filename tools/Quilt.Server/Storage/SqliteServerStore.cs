@@ -17,11 +17,35 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         DefaultTimeout = 30,
     }.ToString();
 
+    readonly SemaphoreSlim writer = new(1, 1);
+
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    {
+        await writer.WaitAsync(ct);
+        return new Release(writer);
+    }
+
+    sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
+    }
+
     protected override string[] Schema =>
     [
         "CREATE TABLE IF NOT EXISTS records (game TEXT NOT NULL, type TEXT NOT NULL, user_id TEXT NOT NULL, name TEXT NOT NULL, " +
         "score INTEGER NOT NULL, description INTEGER NOT NULL, reached INTEGER NOT NULL, PRIMARY KEY (game, type, user_id))",
         "CREATE INDEX IF NOT EXISTS records_rank ON records (game, type, score DESC, reached, user_id)",
+        "CREATE TABLE IF NOT EXISTS record_buckets (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket))",
+        // A table made before the bands existed gets them counted once.
+        "INSERT INTO record_buckets (game, type, bucket, n) SELECT game, type, score >> 10, COUNT(*) FROM records " +
+        "WHERE NOT EXISTS (SELECT 1 FROM record_buckets) GROUP BY game, type, score >> 10",
+        "CREATE TRIGGER IF NOT EXISTS records_band_insert AFTER INSERT ON records BEGIN " +
+        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
+        "ON CONFLICT (game, type, bucket) DO UPDATE SET n = n + 1; END",
+        "CREATE TRIGGER IF NOT EXISTS records_band_update AFTER UPDATE OF score ON records WHEN (OLD.score >> 10) <> (NEW.score >> 10) BEGIN " +
+        "UPDATE record_buckets SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> 10; " +
+        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
+        "ON CONFLICT (game, type, bucket) DO UPDATE SET n = n + 1; END",
         "CREATE TABLE IF NOT EXISTS analytics_events (id INTEGER PRIMARY KEY AUTOINCREMENT, received_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
         "category TEXT, action TEXT, label TEXT, value INTEGER, params TEXT)",
     ];
@@ -59,6 +83,7 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
     public override ValueTask DisposeAsync()
     {
         SqliteConnection.ClearAllPools();
+        writer.Dispose();
         return base.DisposeAsync();
     }
 }

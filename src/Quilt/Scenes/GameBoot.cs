@@ -29,6 +29,7 @@ public static class GameBoot
         GameSession.Reset();
         Encryptor.Key = options.Settings.StorageKey;
         options.Prepare?.Invoke();
+        ServerController.Configure(options.Settings);
         // A host without game services still signs the player in, as the local user.
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();

@@ -67,6 +67,8 @@ public static class MainScene
         SettingsDialogs.Settings(d, settings.TermsUrl, settings.PrivacyUrl);
         SettingsDialogs.Inventory(d);
         SettingsDialogs.BonusReceived(d);
+        RecordsDialogs.Submit(d);
+        RecordsDialogs.Records(d);
 
         PopUpTemplate.Build(popUpCanvas.Transform);
         NoticeTemplates.Banner(popUpCanvas.Transform);

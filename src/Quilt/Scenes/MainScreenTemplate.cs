@@ -98,14 +98,11 @@ public static class MainScreenTemplate
         button.m_BestScore = Ui.Label(t, "BestScore", "0", 72, UiColors.OnColour, TextAnchor.MiddleCenter, bold: true)
             .At(new Vector2(1, 0.5f), new Vector2(-130, -20), new Vector2(230, 90), Ui.Centre);
 
-        if (mode != GameModeType.Campaign)
-        {
-            var records = Ui.IconButton(t, "Records", UiSprites.Glyph(UiIcon.Trophy), color, button.Record)
-                .At(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(100, 100), Ui.Centre);
-            button.m_RecordsButton = records.GameObject;
-            button.m_RecordsDot = Ui.Icon(records.Transform, "Dot", ArtSprites.RecordsDot, Color.White)
-                .At(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(40, 40), Ui.Centre);
-        }
+        var records = Ui.IconButton(t, "Records", UiSprites.Glyph(UiIcon.Trophy), color, button.Record, 100)
+            .At(new Vector2(1, 1), new Vector2(-40, -30), new Vector2(100, 100), Ui.Centre);
+        button.m_RecordsButton = records.GameObject;
+        button.m_RecordsDot = Ui.Icon(records.Transform, "Dot", ArtSprites.RecordsDot, Color.White)
+            .At(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(40, 40), Ui.Centre);
         return button;
     }
 }

@@ -28,9 +28,8 @@ public sealed class ModeButton : Component
     {
         if (m_BestScore != null) m_BestScore.Value = score.ToString(CultureInfo.InvariantCulture);
         m_RecordsDot?.GameObject.SetActive(false);
-        bool records = m_Type != GameModeType.Campaign && ActionController.OpenSubmitRecordsDialog.Count > 0;
-        m_RecordsButton?.SetActive(records);
-        if (m_Type != GameModeType.Campaign && PlayerDataStorage.GetNeedToSendRecord((int)m_Type))
+        m_RecordsButton?.SetActive(ActionController.OpenSubmitRecordsDialog.Count > 0);
+        if (PlayerDataStorage.GetNeedToSendRecord((int)m_Type))
             m_RecordsDot?.GameObject.SetActive(true);
     }
 

@@ -22,7 +22,7 @@ sealed class GameApp : IDisposable
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
         CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null,
-        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f)
+        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "")
     {
         GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
@@ -41,7 +41,7 @@ sealed class GameApp : IDisposable
             Device = device ?? NullServices.Device,
         });
         Log.ClearRecent();
-        Settings = new BuildSettings { LevelsServerUrl = levelsServerUrl, ConsentSwitchUrl = consentSwitchUrl, IsDebugBuild = debug };
+        Settings = new BuildSettings { LevelsServerUrl = levelsServerUrl, ConsentSwitchUrl = consentSwitchUrl, IsDebugBuild = debug, RecordsServerUrl = recordsServerUrl };
         GameBoot.Boot(new BootOptions { Settings = Settings, CommandLine = commandLine ?? new CommandLineOptions(), Prepare = beforeBoot });
     }
 

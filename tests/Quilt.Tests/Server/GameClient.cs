@@ -8,10 +8,21 @@ namespace Quilt.Tests.Server;
 /// <summary>The game's own web stack in a headless host: <see cref="RemoteDataGetter"/> over <see cref="HttpWebClient"/>.</summary>
 sealed class GameClient : IDisposable
 {
+    readonly bool owned;
+
+    /// <summary>A bare host of its own.</summary>
     public GameClient()
     {
         Web = new HttpWebClient(TimeSpan.FromSeconds(30));
         Host = new HeadlessHost(new EngineServices { Web = Web });
+        owned = true;
+    }
+
+    /// <summary>The web stack of a running game (the engine has one host at a time).</summary>
+    public GameClient(Quilt.Tests.App.GameApp app)
+    {
+        Web = app.Web;
+        Host = app.Host;
     }
 
     public HttpWebClient Web { get; }
@@ -37,6 +48,7 @@ sealed class GameClient : IDisposable
 
     public void Dispose()
     {
+        if (!owned) return;
         Host.Dispose();
         Web.Dispose();
     }

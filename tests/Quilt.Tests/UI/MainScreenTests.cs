@@ -56,13 +56,13 @@ public sealed class MainScreenTests : IDisposable
     }
 
     [Fact]
-    public void Buttons_for_dialogs_the_scene_lacks_are_hidden()
+    public void Buttons_show_only_for_dialogs_the_scene_has()
     {
         start();
-        // The scene has a settings dialog, but no records dialog yet.
         Assert.NotNull(app!.FindButton("Settings"));
-        Assert.Null(app.FindButton("Records"));
-        Assert.NotNull(GameObject.Find("ModeCampaign"));
+        // The records dialogs are in the scene: every mode tile, the campaign's too, has its records button.
+        var records = GameObject.FindObjectsOfType<Quilt.Engine.UI.Button>().Where(b => b.GameObject.Name == "Records" && b.IsActiveAndEnabled);
+        Assert.Equal(["ModeCampaign", "ModeHexaSurvival", "ModeSqrSurvival"], records.Select(b => b.Transform.Parent!.GameObject.Name).Order());
     }
 
     public void Dispose() => app?.Dispose();

@@ -104,4 +104,27 @@ public sealed class ScrollViewTests : IDisposable
         host.Wheel(-2);
         Assert.Equal(2 * view.WheelStep, view.Offset, 1);
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1400f)]
+    [InlineData(0.5f, 700f)]
+    [InlineData(2f, 0f)]
+    [InlineData(-1f, 1400f)]
+    public void The_normalised_position_is_1_at_the_top_and_0_at_the_bottom(float position, float offset)
+    {
+        view.VerticalNormalizedPosition = position;
+        Assert.Equal(offset, view.Offset, 2);
+        Assert.Equal(Math.Clamp(position, 0f, 1f), view.VerticalNormalizedPosition, 3);
+        Assert.Equal(offset, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Content_shorter_than_the_view_stays_at_the_top()
+    {
+        content.SizeDelta = new Vector2(0, 300);
+        view.VerticalNormalizedPosition = 0f;
+        Assert.Equal(0f, view.Offset);
+        Assert.Equal(1f, view.VerticalNormalizedPosition);
+    }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.UI;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Scenes;
+
+/// <summary>The name dialog and the records table.</summary>
+public static class RecordsDialogs
+{
+    const float TableWidth = 800f;
+
+    public static SubmitRecordsDialog Submit(Transform parent)
+    {
+        var frame = DialogFrame.Build(parent, "SubmitRecordsDialog", 800, "submitTitle");
+        var dialog = frame.Add<SubmitRecordsDialog>(SubmitRecordsDialog.Name);
+        var card = frame.Card.Transform;
+        CloseButton(card, dialog.Close);
+        frame.Body("Info", "submitInfo", -150, 120, 48);
+        var box = Ui.Panel(card, "NameField", UiColors.Page, UiSprites.Pill, 0.8f);
+        box.RaycastTarget = true;
+        box.At(Ui.Top, new Vector2(0, -380), new Vector2(720, 130), Ui.Centre);
+        var label = Ui.Label(box.Transform, "Text", "", 56, UiColors.Ink);
+        label.Fill(40, 0, 40, 0);
+        var field = box.GameObject.AddComponent<InputField>();
+        field.Label = label;
+        field.Placeholder = Localization.Get("submitPlaceholder");
+        dialog.m_NameInputField = field;
+        dialog.m_Submit = Ui.TextButton(card, "Submit", "submit", ButtonStyle.Green, dialog.GetRecords, UiSprites.Glyph(UiIcon.Trophy))
+            .At(Ui.Bottom, new Vector2(0, 120), new Vector2(620, 150), Ui.Centre);
+        return dialog;
+    }
+
+    public static RecordsDialog Records(Transform parent)
+    {
+        var frame = DialogFrame.Build(parent, "RecordsDialog", 1560, "recordsTitle");
+        var dialog = frame.Add<RecordsDialog>(RecordsDialog.Name);
+        var card = frame.Card.Transform;
+        CloseButton(card, dialog.Close);
+        dialog.m_LoadingMessage = frame.Body("Loading", "recordsLoading", -200, 120, 50);
+        dialog.m_ErrorMessage = frame.Body("Error", "recordsError", -200, 200, 50);
+        dialog.m_ErrorMessage.GameObject.SetActive(false);
+
+        var view = Ui.Node(card, "Table");
+        view.Set(Ui.Top, new Vector2(0, -160), new Vector2(TableWidth, 1340), Ui.Top);
+        var viewImage = view.GameObject.AddComponent<Image>();
+        viewImage.Color = Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollView>();
+        var content = Ui.Node(view.Transform, "Rows");
+        content.Set(Ui.Top, Vector2.Zero, new Vector2(TableWidth, 0), Ui.Top);
+        scroll.Content = content;
+        dialog.m_ScrollRect = scroll;
+        dialog.m_Content = content;
+        dialog.m_TableRow = Row();
+        return dialog;
+    }
+
+    /// <summary>One row: rank, name, level and score on a light band; the own row's band is lit.</summary>
+    static Template Row() => new("RecordsTableRow", parent =>
+    {
+        var background = Ui.Panel(parent!, "RecordsTableRow", UiColors.Page, UiSprites.Pill, 0.6f);
+        var row = background.GameObject.AddComponent<RecordsTableRow>();
+        row.m_Background = background;
+        var button = background.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.DisabledTint = Color.White;
+        button.OnClick += row.ChangeName;
+        row.m_Button = button;
+        var t = background.Transform;
+        row.m_Number = Ui.Label(t, "Number", "", 46, UiColors.Ink, TextAnchor.MiddleCenter)
+            .At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(110, 90), Ui.Centre);
+        row.m_UserName = Ui.Label(t, "UserName", "", 46, UiColors.Ink, TextAnchor.MiddleLeft)
+            .At(new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(380, 90), new Vector2(0, 0.5f));
+        row.m_Description = Ui.Label(t, "Description", "", 36, UiColors.InkSoft, TextAnchor.MiddleCenter)
+            .At(new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(170, 80), Ui.Centre);
+        row.m_Score = Ui.Label(t, "Score", "", 46, UiColors.Ink, TextAnchor.MiddleRight)
+            .At(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 90), new Vector2(1, 0.5f));
+        return background.GameObject;
+    });
+
+    static void CloseButton(Transform card, Action close) =>
+        Ui.IconButton(card, "Close", UiSprites.Glyph(UiIcon.Close), UiColors.Primary, close, 110)
+            .At(Ui.TopRight, new Vector2(-70, -70), new Vector2(110, 110), Ui.Centre);
+}

@@ -39,7 +39,7 @@ public static class RecordsDialogs
         var frame = DialogFrame.Build(parent, "RecordsDialog", 1560, "recordsTitle");
         var dialog = frame.Add<RecordsDialog>(RecordsDialog.Name);
         var card = frame.Card.Transform;
-        CloseButton(card, dialog.Close);
+        dialog.m_CloseButton = CloseButton(card, dialog.Close);
         dialog.m_LoadingMessage = frame.Body("Loading", "recordsLoading", -200, 120, 50);
         dialog.m_ErrorMessage = frame.Body("Error", "recordsError", -200, 200, 50);
         dialog.m_ErrorMessage.GameObject.SetActive(false);
@@ -81,7 +81,7 @@ public static class RecordsDialogs
         return background.GameObject;
     });
 
-    static void CloseButton(Transform card, Action close) =>
+    static Button CloseButton(Transform card, Action close) =>
         Ui.IconButton(card, "Close", UiSprites.Glyph(UiIcon.Close), UiColors.Primary, close, 110)
             .At(Ui.TopRight, new Vector2(-70, -70), new Vector2(110, 110), Ui.Centre);
 }

@@ -25,6 +25,11 @@ public sealed class RecordsDialog : Dialog
     /// <summary>Shown in place of the table when the answer cannot be read.</summary>
     public Text? m_ErrorMessage;
 
+    /// <summary>Enter answers the table with this, never with the own row's name change.</summary>
+    public Button? m_CloseButton;
+
+    public override Button? DefaultButton => IsOpened && !IsClosing ? m_CloseButton : null;
+
     List<RecordsTableRow>? tableRows;
     Action? onCloseDialogAction;
     GameModeType gameModeType;

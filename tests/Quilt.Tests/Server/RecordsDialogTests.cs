@@ -180,6 +180,19 @@ public sealed class RecordsDialogTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Enter_on_the_table_closes_it_and_runs_the_step()
+    {
+        int steps = 0;
+        game.SubmitName(GameModeType.SqrSurvival, "Ann", () => steps++);
+        game.App.Host.RunFrames(60);
+        game.App.Host.PressKey(Key.Return);
+        game.App.Host.RunFrames(60);
+        Assert.False(game.Records.IsOpened);
+        Assert.False(game.Submit.IsOpened);
+        Assert.Equal(1, steps);
+    }
+
+    [Fact]
     public void Closing_the_name_dialog_runs_the_step_once()
     {
         int steps = 0;

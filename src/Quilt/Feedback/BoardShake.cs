@@ -19,7 +19,8 @@ public sealed class BoardShake : Component
 
     Camera? camera;
     float seconds, duration;
-    Vector3 applied, expected;
+    Vector3 applied, expected, rest;
+    bool moving;
 
     /// <summary>Seconds of shake left; 0 when still.</summary>
     public float Remaining => Math.Max(0f, duration - seconds);
@@ -55,14 +56,15 @@ public sealed class BoardShake : Component
     protected override void Update()
     {
         if (camera == null || duration <= 0f) return;
-        var position = camera.Transform.Position;
         // The level's framing may have moved the camera meanwhile; shake around where it is now.
-        var rest = position == expected ? position - applied : position;
+        if (!moving || camera.Transform.Position != expected) rest = camera.Transform.Position;
+        moving = true;
         seconds += Time.UnscaledDeltaTime;
         if (seconds >= duration)
         {
             duration = 0f;
             applied = Vector3.Zero;
+            moving = false;
             camera.Transform.Position = rest;
             return;
         }
@@ -78,9 +80,10 @@ public sealed class BoardShake : Component
 
     void settle()
     {
-        if (camera != null && applied != Vector3.Zero && camera.Transform.Position == expected)
-            camera.Transform.Position = expected - applied;
+        if (camera != null && moving && camera.Transform.Position == expected)
+            camera.Transform.Position = rest;
         applied = Vector3.Zero;
+        moving = false;
         duration = 0f;
     }
 }

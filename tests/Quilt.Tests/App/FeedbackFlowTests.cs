@@ -1,0 +1,118 @@
+using System.Text.Json;
+using Quilt.Engine;
+using Quilt.Feedback;
+using Quilt.Game;
+using Quilt.Game.Bots;
+using Quilt.Game.LevelEnd;
+using Quilt.Platform;
+using Quilt.Scenes;
+using Quilt.Tests.Engine.Audio;
+using Quilt.Tests.Storage;
+using Quilt.UI;
+
+namespace Quilt.Tests.App;
+
+/// <summary>Sound, vibration, analytics and sharing heard and seen through a whole game in the headless host.</summary>
+public sealed class FeedbackFlowTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("quilt-feedback-").FullName;
+    readonly RecordingSpeaker speaker = new();
+    readonly TestDevice device = new();
+    GameApp? app;
+
+    public void Dispose()
+    {
+        app?.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    static string level(int target) =>
+        $$"""[{"Number":1,"TypeString":"Usual","TargetPoints":{{target}},"TileTypeString":"s","MaxFigureSize":2,"Rotation":true,"LightningBonus":0,"UndoBonus":0,"BasketBonus":0,"Tiles":["000000","000000","000000","000000","000000","000000"]},{"Number":2,"TypeString":"Usual","TargetPoints":500,"TileTypeString":"s","MaxFigureSize":2,"Rotation":true,"LightningBonus":0,"UndoBonus":0,"BasketBonus":0,"Tiles":["000000","000000","000000","000000","000000","000000"]}]""";
+
+    GameApp start(Action? beforeBoot = null)
+    {
+        app = new GameApp(builtInLevels: level(30), beforeBoot: () => { GameHooks.Reset(); beforeBoot?.Invoke(); }, audio: speaker,
+            analytics: new JsonLinesAnalytics(folder), device: device);
+        Assert.True(app.StartUp());
+        return app;
+    }
+
+    List<(string Type, string Text)> analyticsLines() => File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.FileName)).Select(l =>
+    {
+        using var doc = JsonDocument.Parse(l);
+        var e = doc.RootElement;
+        string text(string name) => e.TryGetProperty(name, out var v) ? v.ToString() : "";
+        var type = text("type");
+        return (type, type == "event" ? $"{text("category")}|{text("action")}|{text("label")}" : text("name"));
+    }).ToList();
+
+    [Fact]
+    public void A_level_played_to_its_end_is_heard_felt_and_reported_once_even_after_the_scene_loads_again()
+    {
+        start();
+        // A second start-up and main scene in the same run: still one tracker and one set of sound handlers.
+        SceneManager.LoadScene(StartupScene.Name);
+        Assert.True(app!.RunUntil(() => SceneManager.ActiveScene?.Name == StartupScene.Name, 5f));
+        Assert.True(app.RunUntil(() => SceneManager.ActiveScene?.Name == MainScene.Name && app.Screen == ScreenController.MainScreenName, 30f));
+        app.Advance(0.6f);
+        Assert.Single(GameObject.FindObjectsOfType<AudioController>());
+        Assert.Single(GameObject.FindObjectsOfType<EventTracker>());
+
+        app.Click("ModeCampaign");
+        app.Advance(1.2f);
+        var controller = GameController.Instance!;
+        var merges = 0;
+        void count() => merges++;
+        ActionController.Merge.Attach(count);
+        Assert.Equal(HeadlessOutcome.LevelDone, new HeadlessPlayer(app.Host, controller).Play(200));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("LevelDone"), 3f));
+        ActionController.Merge.Detach(count);
+
+        Assert.True(merges > 0);
+        Assert.Equal(Enumerable.Repeat(500, merges), device.Vibrations);
+        Assert.Equal(merges, speaker.Names.Count(n => n.StartsWith("Clicks", StringComparison.Ordinal)));
+        Assert.Contains("Click2", speaker.Names);
+        Assert.Single(speaker.Names, n => n == "Magic");
+        Assert.Contains("Click1", speaker.Names);
+
+        var lines = analyticsLines();
+        Assert.Single(lines, l => l == ("event", "Start|Level|1"));
+        Assert.Single(lines, l => l == ("event", "Done|Level|1"));
+        Assert.Single(lines, l => l == ("event", "Start|Campaign|"));
+    }
+
+    [Fact]
+    public void Share_copies_with_a_notice_and_like_without_a_store_page_thanks_the_player()
+    {
+        start();
+        AppPage.Share();
+        app!.Advance(0.2f);
+        Assert.True(app.Sees(Localization.Get("copiedToClipboard")));
+        var (title, text) = Assert.Single(device.Shared);
+        Assert.Equal(Localization.Get("shareTitle"), title);
+        Assert.Contains("Quilt", text);
+        Assert.Contains("id=quilt.test", text);
+        Assert.DoesNotContain("%1$s", text);
+
+        app.Advance(3f);
+        AppPage.StoreUrl = "";
+        AppPage.WebsiteUrl = "";
+        AppPage.OpenStorePage();
+        app.Advance(0.2f);
+        Assert.True(app.Sees(Localization.Get("thankYouForLiking")));
+        Assert.Empty(device.Opened);
+    }
+
+    [Theory]
+    [InlineData("https://store.example", "", "market://details?id=quilt.test")]
+    [InlineData("", "https://quilt.example/", "https://quilt.example/")]
+    public void Like_opens_the_store_page_or_else_the_game_s_page(string store, string website, string opened)
+    {
+        start();
+        AppPage.StoreUrl = store;
+        AppPage.WebsiteUrl = website;
+        AppPage.OpenStorePage();
+        Assert.Equal([opened], device.Opened);
+        AppPage.StoreUrl = AppPage.WebsiteUrl = "";
+    }
+}

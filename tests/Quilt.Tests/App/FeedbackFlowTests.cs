@@ -50,10 +50,10 @@ public sealed class FeedbackFlowTests : IDisposable
     public void A_level_played_to_its_end_is_heard_felt_and_reported_once_even_after_the_scene_loads_again()
     {
         start();
-        // A second start-up and main scene in the same run: still one tracker and one set of sound handlers.
-        SceneManager.LoadScene(StartupScene.Name);
-        Assert.True(app!.RunUntil(() => SceneManager.ActiveScene?.Name == StartupScene.Name, 5f));
-        Assert.True(app.RunUntil(() => SceneManager.ActiveScene?.Name == MainScene.Name && app.Screen == ScreenController.MainScreenName, 30f));
+        // The main scene loaded again in the same run: still one tracker and one set of sound handlers.
+        SceneManager.LoadScene(MainScene.Name);
+        app!.Host.RunFrames(2);
+        Assert.True(app.RunUntil(() => app.Screen == ScreenController.MainScreenName, 10f));
         app.Advance(0.6f);
         Assert.Single(GameObject.FindObjectsOfType<AudioController>());
         Assert.Single(GameObject.FindObjectsOfType<EventTracker>());

@@ -18,12 +18,14 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     readonly List<Sound> loaded = new();
+    int played;
 
     public RaylibAudio()
     {
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready) Log.Warning("No sound device, running silent");
+        else Log.Info("Sound device ready");
     }
 
     public bool Ready { get; }
@@ -37,6 +39,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         var sound = clip.HostData is DeviceSound d && d.Owner == this ? d.Sound : Load(clip);
+        played++;
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
     }
@@ -66,6 +69,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        if (Ready) Log.Info($"Sound device: {played} sounds played from {loaded.Count} clips");
         foreach (var s in loaded) Raylib.UnloadSound(s);
         loaded.Clear();
         if (Ready) Raylib.CloseAudioDevice();

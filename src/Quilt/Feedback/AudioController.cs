@@ -4,6 +4,7 @@ using Quilt.Engine.Audio;
 using Quilt.Game;
 using Quilt.Model;
 using Quilt.Storage;
+using Quilt.UI.Menu;
 
 namespace Quilt.Feedback;
 
@@ -47,7 +48,8 @@ public sealed class AudioController : Component
         ActionController.ChangeSoundsState.Attach(OnSoundsStateChanged);
         attached = true;
         SetSoundsState(PlayerDataStorage.IsMusicOn);
-        SoundVolume.Apply(PlayerDataStorage.SoundVolume);
+        DesktopSettingsPanel.VolumeChanged += SoundVolume.Apply;
+        SoundVolume.Apply(PlayerSettings.SoundVolume);
     }
 
     protected override void OnDestroy()
@@ -63,6 +65,7 @@ public sealed class AudioController : Component
         ActionController.AddBonuses.Detach(onAddBonuses);
         ActionController.OpenBonusReceivedDialog.Detach(onBonusReceived);
         ActionController.ChangeSoundsState.Detach(OnSoundsStateChanged);
+        DesktopSettingsPanel.VolumeChanged -= SoundVolume.Apply;
     }
 
     void add(string name, AudioSource? source)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
-using Quilt.Storage;
+using Quilt.Engine.Animation;
 
 namespace Quilt.Feedback;
 
@@ -32,7 +32,7 @@ public sealed class BoardShake : Component
     public static bool Request(int milliseconds)
     {
         if (current is null || current.IsDestroyed || !current.IsActiveAndEnabled || milliseconds <= 0) return false;
-        if (PlayerDataStorage.ReducedMotion) return false;
+        if (Motion.Reduced) return false;
         current.begin(Math.Min(milliseconds, 500) / 1000f * 0.7f);
         return true;
     }

@@ -9,6 +9,7 @@ public static class FeedbackBuilder
     /// <summary>The two analytics trackers; they stay for the run, and a second start-up scene adds none.</summary>
     public static void InstallTrackers(BuildSettings settings)
     {
+        GameSounds.Prepare();
         MetricsTracker.AdPlatform = settings.AdPlatformName;
         _ = EventTracker.Instance;
         _ = MetricsTracker.Instance;

@@ -15,7 +15,7 @@ public sealed class GameSounds
     /// <summary>Notes of the chime, in semitones over its first one: a major pentatonic run.</summary>
     static readonly int[] ChimeSteps = [0, 2, 4, 7, 9, 12, 14, 16];
 
-    static GameSounds? shared;
+    static readonly Lazy<GameSounds> shared = new(makeTimed, LazyThreadSafetyMode.ExecutionAndPublication);
 
     GameSounds()
     {
@@ -27,19 +27,21 @@ public sealed class GameSounds
         Flourish = clip("Magic", LevelFlourish());
     }
 
-    /// <summary>The clips of this run, made on first use.</summary>
-    public static GameSounds Shared
+    /// <summary>The clips of this run, made on first use (or waited for, when <see cref="Prepare"/> is still making them).</summary>
+    public static GameSounds Shared => shared.Value;
+
+    /// <summary>Starts making the clips in the background, so the main scene finds them ready.</summary>
+    public static void Prepare()
     {
-        get
-        {
-            if (shared is null)
-            {
-                var watch = Stopwatch.StartNew();
-                shared = Make();
-                Log.Info($"Sounds made in {watch.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
-            }
-            return shared;
-        }
+        if (!shared.IsValueCreated) _ = Task.Run(() => shared.Value);
+    }
+
+    static GameSounds makeTimed()
+    {
+        var watch = Stopwatch.StartNew();
+        var made = Make();
+        Log.Info($"Sounds made in {watch.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+        return made;
     }
 
     /// <summary>A fresh set of clips (the game keeps one, <see cref="Shared"/>).</summary>

@@ -9,8 +9,8 @@ public static class SoundVolume
     /// <summary>Stores and applies a slider position of 0..100 (values outside are clamped).</summary>
     public static void Set(int percent)
     {
-        PlayerDataStorage.SoundVolume = percent;
-        Apply(PlayerDataStorage.SoundVolume);
+        PlayerSettings.SoundVolume = percent;
+        Apply(PlayerSettings.SoundVolume);
     }
 
     /// <summary>Applies a slider position without storing it.</summary>

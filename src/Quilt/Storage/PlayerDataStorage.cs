@@ -60,12 +60,6 @@ public static class PlayerDataStorage
 
     public static bool IsMusicOn { get => GetBoolOr("IsMusicOn", true); set => Data.SetBool("IsMusicOn", value); }
 
-    /// <summary>The settings' sound volume slider, in percent (0..100); a stored value out of range is clamped.</summary>
-    public static int SoundVolume { get => Math.Clamp(GetIntOr("SoundVolume", 100), 0, 100); set => Data.SetInt("SoundVolume", Math.Clamp(value, 0, 100)); }
-
-    /// <summary>The player asked for less motion on screen: no board shake in place of vibration.</summary>
-    public static bool ReducedMotion { get => GetBoolOr("ReducedMotion", false); set => Data.SetBool("ReducedMotion", value); }
-
     public static bool IsVibrationOn { get => GetBoolOr("IsVibrationOn", true); set => Data.SetBool("IsVibrationOn", value); }
 
     public static bool NeedShowTutorial1 { get => GetBoolOr("NeedShowTutorial1", true); set => Data.SetBool("NeedShowTutorial1", value); }

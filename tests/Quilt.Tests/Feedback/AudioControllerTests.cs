@@ -109,7 +109,7 @@ public sealed class AudioControllerTests : IDisposable
     [Fact]
     public void The_volume_slider_is_a_second_gain_that_reaches_a_playing_sound()
     {
-        PlayerDataStorage.SoundVolume = 50;
+        PlayerSettings.SoundVolume = 50;
         start();
         ActionController.LevelDone.Raise(new Level { Number = 1 }, 10);
         float half = speaker.VolumeNow["Magic"];
@@ -117,9 +117,9 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal(half * 2f, speaker.VolumeNow["Magic"], 3);
         SoundVolume.Set(0);
         Assert.Equal(0f, speaker.VolumeNow["Magic"]);
-        Assert.Equal(0, PlayerDataStorage.SoundVolume);
+        Assert.Equal(0, PlayerSettings.SoundVolume);
         SoundVolume.Set(250);
-        Assert.Equal(100, PlayerDataStorage.SoundVolume);
+        Assert.Equal(100, PlayerSettings.SoundVolume);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilt.Engine;
+using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Services;
@@ -24,6 +25,7 @@ public sealed class VibrationTests : IDisposable
 
     public void Dispose()
     {
+        Motion.Reduced = false;
         host.Dispose();
         ActionController.ClearAll();
     }
@@ -97,7 +99,7 @@ public sealed class VibrationTests : IDisposable
     public void With_reduced_motion_the_board_stays_still_and_the_log_still_says_so()
     {
         var (camera, shake) = board();
-        PlayerDataStorage.ReducedMotion = true;
+        Motion.Reduced = true;
         var rest = camera.Transform.Position;
         new DesktopDevice(new BuildSettings(), new MemoryDataFolder(), _ => { }).Vibrate(500);
         host.RunFrames(10);

@@ -132,8 +132,14 @@ public sealed class BonusButton : Component
             BonusType.Undo => GlobalSettings.UndoBonusLevel,
             _ => GlobalSettings.BasketBonusLevel,
         };
-        var current = GameController.Instance?.Level?.Number ?? Storage.PlayerDataStorage.CurrentLevelNumber;
-        GameController.ShowPopUp(Localization.Format("notActiveBonusPopUp", unlock - current), 80);
+        // The buttons are also drawn locked while a step resolves: a bonus this level already has
+        // says nothing then, rather than a count of levels below one.
+        var controller = GameController.Instance;
+        if (controller?.IsBonusAvailable(m_BonusType) == true) return;
+        var current = controller?.Level?.Number ?? Storage.PlayerDataStorage.CurrentLevelNumber;
+        var levels = unlock - current;
+        if (levels <= 0) return;
+        GameController.ShowPopUp(Localization.Format("notActiveBonusPopUp", levels), 80);
     }
 
     void showNotInteractablePopUp()

@@ -162,11 +162,43 @@ public class BonusTests
 
         Assert.All(new[] { screen.LightningBonus!, screen.UndoBonus!, screen.BasketBonus! }, b => Assert.Equal(0.2f, b.m_CanvasGroup!.Alpha));
         click(p, screen.LightningBonus!);
-        Assert.Contains(p.PopUps, t => t == ("Unlocks in -9 levels", 80f));
+        Assert.DoesNotContain(p.PopUps, t => t.Text.StartsWith("Unlocks", StringComparison.Ordinal));
         Assert.Empty(p.Field.BlockDestroyers);
 
         p.Settle();
         Assert.All(new[] { screen.LightningBonus!, screen.UndoBonus!, screen.BasketBonus! }, b => Assert.Equal(1f, b.m_CanvasGroup!.Alpha));
+    }
+
+    [Theory]
+    [InlineData(13, BonusType.Lightning, null)]
+    [InlineData(13, BonusType.Undo, null)]
+    [InlineData(13, BonusType.Basket, null)]
+    [InlineData(5, BonusType.Lightning, null)]
+    [InlineData(5, BonusType.Undo, "Unlocks in 3 levels")]
+    [InlineData(12, BonusType.Basket, "Unlocks in 1 level")]
+    public void A_tap_while_a_merge_resolves_tells_only_of_bonuses_still_locked(int number, BonusType type, string? popUp)
+    {
+        using var p = play(number, () =>
+        {
+            PlayerDataStorage.LightningBonusCount = 1;
+            PlayerDataStorage.UndoBonusCount = 1;
+            PlayerDataStorage.BasketBonusCount = 1;
+        }, "3300", "0000");
+        Assert.True(p.Place(2, 0));
+        var screen = p.Scene.Screen;
+        var button = type switch
+        {
+            BonusType.Lightning => screen.LightningBonus!,
+            BonusType.Undo => screen.UndoBonus!,
+            _ => screen.BasketBonus!,
+        };
+        Assert.True(p.Controller.IsResolving);
+
+        click(p, button);
+
+        var unlockTexts = p.PopUps.Where(t => t.Text.StartsWith("Unlocks", StringComparison.Ordinal)).Select(t => t.Text).ToList();
+        Assert.Equal(popUp is null ? [] : [popUp], unlockTexts);
+        Assert.Equal(1, GameController.BonusCount(type));
     }
 
     [Fact]

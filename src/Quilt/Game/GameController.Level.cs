@@ -110,11 +110,25 @@ public partial class GameController
             return;
         }
 
+        // The gift stays owed until its dialog opens on this level: a restart right after the first
+        // show offers it once, and leaving before it opens keeps it for the next visit.
+        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => openGift(level, action)));
+        else openGift(level, action);
+    }
+
+    /// <summary>The level is on screen and not being left: its own dialogs may open.</summary>
+    public bool IsShowing(Level level) =>
+        ReferenceEquals(Level, level) && GameObject.ActiveInHierarchy && UI.ScreenController.Instance?.IsChangingScreen != true;
+
+    void openGift(Level level, Action action)
+    {
+        if (!IsShowing(level) || !PlayerDataStorage.GetNeedLevelGift(level.Number))
+        {
+            return;
+        }
+
         PlayerDataStorage.SetNeedLevelGift(level.Number, false);
-        var title = UI.Localization.Get("gift");
-        // Not a step of the level: a restart right after the first show must not lose the gift.
-        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => offerGift(level, title, 0, action)));
-        else offerGift(level, title, 0, action);
+        offerGift(level, UI.Localization.Get("gift"), 0, action);
     }
 
     static void offerGift(Level level, string title, int from, Action action)

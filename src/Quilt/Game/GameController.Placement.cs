@@ -190,7 +190,10 @@ public partial class GameController
 
         // The points as stored now: the placement that ended the level adds its blocks after this.
         var points = Progress;
-        later(2f, () => ActionController.OpenLevelDoneDialog.Raise(best, points, level.TargetPoints, tries));
+        later(2f, () =>
+        {
+            if (IsShowing(level)) ActionController.OpenLevelDoneDialog.Raise(best, points, level.TargetPoints, tries);
+        });
         PlayerDataStorage.SetLevelDone(n, true);
         PlayerDataStorage.SetLevelIsOpen(n + 1, true);
         PlayerDataStorage.CurrentLevelNumber += 1;
@@ -212,7 +215,10 @@ public partial class GameController
         var tries = PlayerDataStorage.GetLevelTries(n);
         var best = PlayerDataStorage.GetMaxLevelProgress(n);
         var lightning = level.ActiveBonuses.Contains(BonusType.Lightning);
-        later(2f, () => ActionController.OpenNoMoreSpaceDialog.Raise(best, progress, points, tries, lightning, PlayerDataStorage.GetLevelLastChanceCount(n), true));
+        later(2f, () =>
+        {
+            if (IsShowing(level)) ActionController.OpenNoMoreSpaceDialog.Raise(best, progress, points, tries, lightning, PlayerDataStorage.GetLevelLastChanceCount(n), true);
+        });
         PlayerDataStorage.SetLevelTries(n, tries + 1);
     }
 

@@ -28,6 +28,11 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
     /// <summary>The visible screen; none until the first load.</summary>
     public GameScreen? CurrentScreen => currentScreen;
 
+    /// <summary>True while the fade of a screen change runs and the visible screen is being left.</summary>
+    public bool IsChangingScreen => pendingScreen != null;
+
+    GameScreen? pendingScreen;
+
     protected override void Awake()
     {
         base.Awake();
@@ -65,6 +70,7 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
         {
             if (m_Transition != null && m_Transition.GameObject.ActiveInHierarchy)
                 m_Transition.StartCoroutine(m_Transition.FadeInOut(1f));
+            pendingScreen = screen;
             StartCoroutine(deferredLoad(screen, isReturn, TransitionScreen.HalfSeconds));
         }
         else
@@ -92,6 +98,7 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
 
     void loadScreen(GameScreen screenForLoading, bool isReturn)
     {
+        pendingScreen = null;
         if (currentScreen != null && currentScreen.ScreenName == screenForLoading.ScreenName) return;
         foreach (var screen in m_Screens) screen.GameObject.SetActive(false);
         if (!isReturn) screenForLoading.PrevScreen = currentScreen?.ScreenName ?? screenForLoading.ScreenName;

@@ -80,6 +80,56 @@ public sealed class CampaignLoopTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_a_level_before_its_gift_opens_keeps_the_gift_for_the_next_visit()
+    {
+        start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"], lightningGift: 2));
+        openFromTheList(1);
+        Assert.Equal(HeadlessOutcome.LevelDone, new HeadlessPlayer(app!.Host, controller).Play(200));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("LevelDone"), 3f));
+        app.Advance(0.5f);
+        app.Click("NextLevel");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Any(), 1f));
+        Assert.Equal(2, controller.Level?.Number);
+
+        // Back while the gift still waits: its dialog must not come up over the fade or the list.
+        app.Advance(0.1f);
+        Assert.DoesNotContain("RewardLightning", app.OpenDialogs);
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(1.5f);
+        Assert.Equal(ScreenController.LevelsScreenName, app.Screen);
+        Assert.Empty(app.OpenDialogs);
+        Assert.True(PlayerDataStorage.GetNeedLevelGift(2));
+        Assert.Equal(0, PlayerDataStorage.LightningBonusCount);
+
+        var list = (LevelsScreen)ScreenController.Instance!.CurrentScreen!;
+        app.ClickAt(list.Buttons.Single(b => b.Number == 2).GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("RewardLightning"), 2f));
+        Assert.Equal(ScreenController.CampaignScreenName, app.Screen);
+        app.Advance(0.5f);
+        app.Click("Take");
+        Assert.Equal(2, PlayerDataStorage.LightningBonusCount);
+        Assert.False(PlayerDataStorage.GetNeedLevelGift(2));
+    }
+
+    [Fact]
+    public void A_level_done_dialog_due_after_the_level_was_left_never_opens()
+    {
+        start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"]));
+        openFromTheList(1);
+        Assert.Equal(HeadlessOutcome.LevelDone, new HeadlessPlayer(app!.Host, controller).Play(200));
+        app.Advance(1.7f);
+        Assert.Empty(app.OpenDialogs);
+
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(2f);
+
+        Assert.Equal(ScreenController.LevelsScreenName, app.Screen);
+        Assert.Empty(app.OpenDialogs);
+        Assert.True(PlayerDataStorage.GetLevelDone(1));
+        Assert.Equal(2, PlayerDataStorage.CurrentLevelNumber);
+    }
+
+    [Fact]
     public void A_full_board_offers_a_restart_that_clears_the_level()
     {
         start(levels(1, 2, 500, ["00", "00"]));

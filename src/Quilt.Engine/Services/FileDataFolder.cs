@@ -79,9 +79,13 @@ public sealed class FileDataFolder : IDataFolder
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> through a flushed temporary file
-    /// renamed over the old one; the file is readable only by its user on Unix.
+    /// renamed over the old one, then the folder flushed so the rename itself is on disk; the file
+    /// is readable only by its user on Unix.
     /// </summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes) => WriteAtomic(path, bytes, syncFolder: true);
+
+    /// <summary>As <see cref="WriteAtomic(string, ReadOnlySpan{byte})"/>; without the folder's flush when <paramref name="syncFolder"/> is false (benchmarks).</summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, bool syncFolder)
     {
         var temp = path + TempSuffix;
         try
@@ -94,6 +98,8 @@ public sealed class FileDataFolder : IDataFolder
             TryDelete(temp);
             throw;
         }
+
+        if (syncFolder) FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>

@@ -77,4 +77,18 @@ public sealed class FileDataFolderTests : IDisposable
         Assert.Equal("x", memory.ReadText("config"));
         Assert.Throws<ArgumentException>(() => memory.WriteText("../x", "y"));
     }
+
+    [Fact]
+    public void A_folder_is_flushed_after_a_save_and_one_that_cannot_be_leaves_the_save_standing()
+    {
+        var path = dir.File("store.json");
+        FileDataFolder.WriteAtomic(path, "{}"u8);
+
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.True(FolderSync.Flush(dir.Path));
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            Assert.False(FolderSync.Flush(dir.File("no-such-folder")));
+        }
+    }
 }

@@ -39,6 +39,28 @@ public sealed partial class Field
         return getTiles(Tiles![first.X, first.Y], cells, result);
     }
 
+    /// <summary>Some block of the piece lies over a cell of the board, free or not.</summary>
+    public bool IsUnder(Figure figure)
+    {
+        if (Grid is null)
+        {
+            return false;
+        }
+
+        var origin = Transform.Position;
+        for (var i = 0; i < figure.BlocksXYs.Count; i++)
+        {
+            var p = figure.BlocksXYs[i].Block.Transform.Position;
+            var index = Grid.FindCellAt(new Vector2(p.X - origin.X, p.Y - origin.Y));
+            if (index >= 0 && Tiles![Grid.CellOf(index).X, Grid.CellOf(index).Y].IsActive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The free cells the piece cells cover with the first on <paramref name="firstTile"/>.</summary>
     internal int getTiles(Tile? firstTile, IReadOnlyList<XY> cells, List<Tile> result)
     {

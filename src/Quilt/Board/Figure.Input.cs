@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.Input;
 using Quilt.Game;
 
@@ -9,6 +10,12 @@ namespace Quilt.Board;
 public sealed partial class Figure
 {
     const float WheelTurnSeconds = 0.15f;
+
+    // Over a place where it fits the piece turns see-through so the outlined cells show; over the
+    // board where it does not, it blushes, so the player sees the drop would send it back.
+    static readonly Color landsColor = new(255, 255, 255, 150);
+    static readonly Color missesColor = new(255, 140, 140, 215);
+    Color pieceColor = Color.White;
 
     protected override void OnPointerDown()
     {
@@ -106,6 +113,7 @@ public sealed partial class Figure
         else if (needCheckTiles)
         {
             needCheckTiles = false;
+            tint(Color.White);
             if (fits() && GameController.Instance is { } controller)
             {
                 backlight(false);
@@ -142,6 +150,22 @@ public sealed partial class Figure
         if (fits())
         {
             backlight(true);
+        }
+
+        tint(fits() ? landsColor : controller?.IsOverBoard(this) == true ? missesColor : Color.White);
+    }
+
+    void tint(Color color)
+    {
+        if (pieceColor == color)
+        {
+            return;
+        }
+
+        pieceColor = color;
+        for (var i = 0; i < BlocksXYs.Count; i++)
+        {
+            BlocksXYs[i].Block.Renderer.Color = color;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.Input;
 using Quilt.Engine.Physics;
 using Quilt.Game;
@@ -91,6 +92,7 @@ public sealed partial class Figure : Component, IFigurePiece
     public void Create(Data.Figure figureData, TileType tileType, Vector2 tileSize, bool canMove, bool canRotate, Vector3 startPosition)
     {
         FigureData = figureData;
+        pieceColor = Color.White;
         CellCount = figureData.XYCount;
         TileType = tileType;
         TileSize = tileSize;

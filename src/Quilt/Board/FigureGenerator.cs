@@ -8,8 +8,13 @@ namespace Quilt.Board;
 /// </summary>
 public static class FigureGenerator
 {
-    static readonly List<FigureBlocks> candidates = new(32);
-    static readonly List<NumberProbability> weights = new(16);
+    // One pair per thread: the level tools play many boards at once; the game uses only its main thread.
+    [ThreadStatic] static List<FigureBlocks>? candidateList;
+    [ThreadStatic] static List<NumberProbability>? weightList;
+
+    static List<FigureBlocks> candidates => candidateList ??= new(32);
+
+    static List<NumberProbability> weights => weightList ??= new(16);
 
     /// <summary>
     /// Every orientation of the board's shapes with <paramref name="minBlocksCount"/> to

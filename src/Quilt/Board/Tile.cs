@@ -46,6 +46,9 @@ public sealed class Tile : Component
 
     public SpriteRenderer EmptyRenderer { get; private set; } = null!;
 
+    /// <summary>The landing outline, above the blocks and the dragged piece; shown with the backlight.</summary>
+    public SpriteRenderer MarkRenderer { get; private set; } = null!;
+
     /// <summary>Set only for holes inside the board, which show their border and empty sprite.</summary>
     public bool IsInsideField { get; private set; }
 
@@ -67,6 +70,10 @@ public sealed class Tile : Component
         BaseBorderRenderer = part("BaseBorder", 1);
         BaseRenderer = part("Base", 2);
         EmptyRenderer = part("Empty", 3);
+        MarkRenderer = new GameObject("Mark", Transform).AddComponent<SpriteRenderer>();
+        MarkRenderer.SortingLayer = SortingLayers.Merge;
+        MarkRenderer.SortingOrder = 50;
+        MarkRenderer.Enabled = false;
         BlockPosition = new GameObject("BlockPosition", Transform).Transform;
         // Nearer the camera than blocks and pieces, so a tap target gets the press.
         BlockDestroyerPosition = new GameObject("BlockDestroyerPosition", Transform).Transform;
@@ -83,6 +90,8 @@ public sealed class Tile : Component
         BorderObject.SetActive(true);
         BaseRenderer.Size = spriteSize;
         EmptyRenderer.Size = spriteSize;
+        MarkRenderer.Size = spriteSize;
+        MarkRenderer.Enabled = false;
 
         var factor = tileType switch
         {
@@ -100,6 +109,7 @@ public sealed class Tile : Component
             BaseRenderer.Sprite = Art.TileSprite(tileType, TileSpriteKind.Base);
             EmptyRenderer.Sprite = Art.TileSprite(tileType, TileSpriteKind.Empty);
             BaseBorderRenderer.Sprite = Art.TileSprite(tileType, TileSpriteKind.BaseBorder);
+            MarkRenderer.Sprite = Art.TileSprite(tileType, TileSpriteKind.Mark);
         }
 
         if (isActive)
@@ -121,8 +131,12 @@ public sealed class Tile : Component
         EmptyRenderer.Enabled = true;
     }
 
-    /// <summary>Tints the base to show that a dragged piece would land here.</summary>
-    public void Backlight(bool isOn) => BaseRenderer.Color = isOn ? backlightColor : Color.White;
+    /// <summary>Tints the base and outlines the cell to show that a dragged piece would land here.</summary>
+    public void Backlight(bool isOn)
+    {
+        BaseRenderer.Color = isOn ? backlightColor : Color.White;
+        MarkRenderer.Enabled = isOn;
+    }
 
     internal void AttachGrid(BoardGrid boardGrid, int index)
     {

@@ -7,4 +7,7 @@ public enum TileSpriteKind
     BaseBorder,
     Base,
     Empty,
+
+    /// <summary>The outline drawn above everything on a cell where a dragged piece would land.</summary>
+    Mark,
 }

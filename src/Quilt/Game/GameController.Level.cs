@@ -153,6 +153,9 @@ public partial class GameController
         _ => level.BasketBonus,
     };
 
+    /// <summary>The piece is over the board, whether it fits there or not.</summary>
+    public bool IsOverBoard(Figure figure) => field.IsUnder(figure);
+
     /// <summary>The free board cells under the piece where it is now, into <paramref name="result"/>; the piece fits when there is one per block.</summary>
     public int GetTiles(Figure figure, List<Tile> result) => field.GetTiles(figure.firstBlockPosition, figure.Cells, result);
 

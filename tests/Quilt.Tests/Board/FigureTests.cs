@@ -219,6 +219,53 @@ public class FigureTests
         Assert.Equal(before, p.Piece.Cells);
     }
 
+    [Theory]
+    [InlineData("s")]
+    [InlineData("h")]
+    [InlineData("c")]
+    public void Over_a_place_that_fits_the_cells_are_outlined_over_a_see_through_piece_and_elsewhere_on_the_board_it_blushes(string shape)
+    {
+        using var p = play(shape, PlayFixture.MakePiece("0,0", 2), "000", "010", "000");
+        p.Host.Touch = true;
+        var piece = p.Piece;
+        static Color blockColor(Figure f) => f.BlocksXYs[0].Block.Renderer.Color;
+        p.Host.PointerDown(p.ScreenOf(piece.Center.Position));
+
+        hover(p, p.Tile(0, 0).BlockPosition.Position);
+        Assert.Equal(new[] { new XY(0, 0) }, markedCells(p));
+        Assert.True(blockColor(piece).A < 200);
+        Assert.Equal(blockColor(piece).R, blockColor(piece).G);
+
+        hover(p, p.Tile(1, 1).BlockPosition.Position);
+        Assert.Empty(markedCells(p));
+        Assert.True(blockColor(piece).G < blockColor(piece).R, "a piece that does not fit is tinted red");
+
+        hover(p, p.Tile(1, 2).BlockPosition.Position - new Vector3(0f, 3f, 0f));
+        Assert.Equal(Color.White, blockColor(piece));
+
+        hover(p, p.Tile(2, 2).BlockPosition.Position);
+        p.Host.PointerUp(p.ScreenOf(p.Tile(2, 2).BlockPosition.Position));
+        p.Settle();
+        Assert.Empty(markedCells(p));
+        Assert.All(p.Field.Tiles!.Cast<Tile>().Where(t => t.Block is not null), t => Assert.Equal(Color.White, t.Block!.Renderer.Color));
+    }
+
+    // Moves the pointer until the piece's first block rests on the point, then lets the fit test run.
+    static void hover(PlayFixture p, Vector3 target)
+    {
+        var piece = p.Piece;
+        Assert.True(p.Host.RunUntil(() =>
+        {
+            var first = piece.firstBlockPosition - piece.Transform.Position;
+            p.Host.PointerMove(p.ScreenOf(target - first - new Vector3(0f, piece.Size.Y / 2f + 0.5f, 0f)));
+            return Vector3.Distance(piece.firstBlockPosition, target) < 0.02f;
+        }, 3f));
+        p.Host.RunFrames(3);
+    }
+
+    static List<XY> markedCells(PlayFixture p) =>
+        p.Field.Tiles!.Cast<Tile>().Where(t => t.MarkRenderer.Enabled).Select(t => t.XY).ToList();
+
     static List<XY> litCells(PlayFixture p) =>
         p.Field.Tiles!.Cast<Tile>().Where(t => t.BaseRenderer.Color.A != 255).Select(t => t.XY).OrderBy(c => c.Y).ThenBy(c => c.X).ToList();
 }

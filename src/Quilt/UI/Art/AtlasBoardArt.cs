@@ -19,6 +19,7 @@ public sealed class AtlasBoardArt : IBoardArt
             TileSpriteKind.Border => t.Border,
             TileSpriteKind.BaseBorder => t.BaseBorder,
             TileSpriteKind.Base => t.Base,
+            TileSpriteKind.Mark => t.Mark,
             _ => t.Empty,
         }
         : null;

@@ -46,7 +46,7 @@ public sealed class AtlasSprites
 
     /// <summary>The cell sprites of a tile type; none for <see cref="TileType.t"/>.</summary>
     public TileSprites? Tiles(TileType type) => ShapeOf(type) is { } s
-        ? new TileSprites(this[$"tile/{s}/border"], this[$"tile/{s}/baseborder"], this[$"tile/{s}/base"], this[$"tile/{s}/empty"])
+        ? new TileSprites(this[$"tile/{s}/border"], this[$"tile/{s}/baseborder"], this[$"tile/{s}/base"], this[$"tile/{s}/empty"], this[$"tile/{s}/mark"])
         : null;
 
     /// <summary>The block of a number (0 the filler) for a tile type; none for <see cref="TileType.t"/>.</summary>

@@ -19,7 +19,8 @@ public static class GameArt
         Get($"tile/{shape}/border", () => TileArt.Border(shape)),
         Get($"tile/{shape}/baseborder", () => TileArt.BaseBorder(shape)),
         Get($"tile/{shape}/base", () => TileArt.Base(shape)),
-        Get($"tile/{shape}/empty", () => TileArt.Empty(shape)));
+        Get($"tile/{shape}/empty", () => TileArt.Empty(shape)),
+        Get($"tile/{shape}/mark", () => TileArt.Mark(shape)));
 
     /// <summary>Block of <paramref name="number"/> (0 the grey filler, 1..9) for the shape.</summary>
     public static RgbaImage Block(ArtShape shape, int number)
@@ -95,6 +96,7 @@ public static class GameArt
             list.Add(($"tile/{shape}/baseborder", t.BaseBorder));
             list.Add(($"tile/{shape}/base", t.Base));
             list.Add(($"tile/{shape}/empty", t.Empty));
+            list.Add(($"tile/{shape}/mark", t.Mark));
             for (int n = 0; n <= 9; n++) list.Add(($"block/{shape}/{n}", Block(shape, n)));
         }
         _ = new[] { HandRest, HandPress, Lightning, Undo, Basket, TurnArrow, Lock, Star, Gift, Plus, RecordsDot, Close, Back, Gear,

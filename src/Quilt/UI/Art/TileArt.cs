@@ -10,7 +10,7 @@ public static class TileArt
     // Rim and surface corners stay nearly sharp so that four squares meeting leave no notch.
     const float JoinRoundness = 0.35f;
 
-    public static TileArtSet Make(ArtShape shape) => new(Border(shape), BaseBorder(shape), Base(shape), Empty(shape));
+    public static TileArtSet Make(ArtShape shape) => new(Border(shape), BaseBorder(shape), Base(shape), Empty(shape), Mark(shape));
 
     public static RgbaImage Border(ArtShape shape)
     {
@@ -39,6 +39,18 @@ public static class TileArt
         float inset = w * 0.085f;
         var stitches = Shapes.Dashes(CellOutline.Path(shape, 0.5f, 0.5f, w - 1, h - 1, inset), w * 0.05f, w * 0.045f, w * 0.022f);
         canvas.Fill(stitches, ArtPalette.Stitch);
+        return canvas.Image;
+    }
+
+    /// <summary>A white outline between two dark lines: it reads over the light cells and over any block.</summary>
+    public static RgbaImage Mark(ArtShape shape)
+    {
+        var (w, h) = ArtMetrics.BlockPixels(shape);
+        var canvas = new ArtCanvas(w, h);
+        float dark = w * 0.03f, light = w * 0.075f;
+        Shape inset(float d) => CellOutline.Fill(shape, 0.5f + d, 0.5f + d, w - 1 - 2 * d, h - 1 - 2 * d);
+        canvas.Fill(inset(0).Subtract(inset(2 * dark + light)), ArtPalette.Ink, 0.85f);
+        canvas.Fill(inset(dark).Subtract(inset(dark + light)), ArtPalette.White);
         return canvas.Image;
     }
 

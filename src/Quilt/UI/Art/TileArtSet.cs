@@ -7,4 +7,5 @@ namespace Quilt.UI.Art;
 /// <param name="BaseBorder">The board's surface under the cells, also joined across cells.</param>
 /// <param name="Base">The cell itself, a stitched patch; tinted translucent when a piece would land.</param>
 /// <param name="Empty">A hole inside the board.</param>
-public sealed record TileArtSet(RgbaImage Border, RgbaImage BaseBorder, RgbaImage Base, RgbaImage Empty);
+/// <param name="Mark">The outline of a cell a dragged piece would land on, drawn above the piece.</param>
+public sealed record TileArtSet(RgbaImage Border, RgbaImage BaseBorder, RgbaImage Base, RgbaImage Empty, RgbaImage Mark);

@@ -48,6 +48,8 @@ public static class InputScript
             "click" => new(ScriptCommandKind.Click, number) { From = Point(Exactly(args, 2, "click X Y"), 0) },
             "rightclick" => new(ScriptCommandKind.RightClick, number) { From = Point(Exactly(args, 2, "rightclick X Y"), 0) },
             "move" => new(ScriptCommandKind.Move, number) { From = Point(Exactly(args, 2, "move X Y"), 0) },
+            "press" => new(ScriptCommandKind.Press, number) { From = Point(Exactly(args, 2, "press X Y"), 0) },
+            "release" => new(ScriptCommandKind.Release, number) { From = Point(Exactly(args, 2, "release X Y"), 0) },
             "drag" => Drag(Exactly(args, 5, "drag X1 Y1 X2 Y2 S"), number),
             "key" => new(ScriptCommandKind.Key, number) { Key = KeyName(Exactly(args, 1, "key NAME")[0]) },
             "wheel" => new(ScriptCommandKind.Wheel, number) { Amount = Number(Exactly(args, 1, "wheel N")[0]) },

@@ -8,6 +8,8 @@ public enum ScriptCommandKind
     RightClick,
     Move,
     Drag,
+    Press,
+    Release,
     Key,
     Wheel,
     Type,

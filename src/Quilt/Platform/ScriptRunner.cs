@@ -63,6 +63,14 @@ public sealed class ScriptRunner
                     Release(c.From);
                     yield return true;
                     break;
+                case ScriptCommandKind.Press:
+                    Press(c.From);
+                    yield return true;
+                    break;
+                case ScriptCommandKind.Release:
+                    Release(c.From);
+                    yield return true;
+                    break;
                 case ScriptCommandKind.RightClick:
                     input.Pointer = c.From;
                     input.SecondaryPressed = true;

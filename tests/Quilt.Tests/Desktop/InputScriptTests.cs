@@ -22,11 +22,14 @@ public class InputScriptTests
             wheel -2
             type Ann Lee
             screenshot out/my shot.png
+            press 7 8
+            release 9 10
             quit
             """);
         Assert.Equal(
             [ScriptCommandKind.Wait, ScriptCommandKind.Click, ScriptCommandKind.Drag, ScriptCommandKind.RightClick, ScriptCommandKind.Move,
-             ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Wheel, ScriptCommandKind.Type, ScriptCommandKind.Screenshot, ScriptCommandKind.Quit],
+             ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Wheel, ScriptCommandKind.Type, ScriptCommandKind.Screenshot,
+             ScriptCommandKind.Press, ScriptCommandKind.Release, ScriptCommandKind.Quit],
             script.Select(c => c.Kind));
         Assert.Equal(1.5f, script[0].Amount);
         Assert.Equal(new Vector2(540, 960), script[1].From);
@@ -37,6 +40,7 @@ public class InputScriptTests
         Assert.Equal(-2f, script[7].Amount);
         Assert.Equal("Ann Lee", script[8].Text);
         Assert.Equal("out/my shot.png", script[9].Text);
+        Assert.Equal((new Vector2(7, 8), new Vector2(9, 10)), (script[10].From, script[11].From));
     }
 
     [Theory]
@@ -45,6 +49,7 @@ public class InputScriptTests
     [InlineData("wait 1\nwait -1", "line 2: '-1' is not a number of seconds")]
     [InlineData("click 1,5 2", "line 1: '1,5' is not a number")]
     [InlineData("drag 1 2 3 4", "line 1: expected 'drag X1 Y1 X2 Y2 S'")]
+    [InlineData("press 1", "line 1: expected 'press X Y'")]
     [InlineData("key shift", "line 1: unknown key 'shift'")]
     [InlineData("key 3", "line 1: unknown key '3'")]
     [InlineData("jump 1 2", "line 1: unknown command 'jump'")]

@@ -16,8 +16,17 @@ public sealed class CheckOptions
 
     public int? OnlyLevel { get; private set; }
 
+    /// <summary>Levels played at once; the rules player only, the scene is one at a time.</summary>
+    public int Jobs { get; private set; } = Environment.ProcessorCount;
+
+    /// <summary>The designed share per level; by default the file beside the built-in campaign.</summary>
+    public string? DesignPath { get; private set; }
+
+    /// <summary>Where to write the chart of designed and measured shares, if anywhere.</summary>
+    public string? ChartPath { get; private set; }
+
     public static string Usage =>
-        "usage: Quilt.LevelCheck [--levels PATH] [--seeds N] [--player scene|rules] [--max-placements N] [--level N]";
+        "usage: Quilt.LevelCheck [--levels PATH] [--seeds N] [--player scene|rules] [--max-placements N] [--level N] [--design PATH] [--chart PATH] [--jobs N]";
 
     /// <summary>The options, or null with <paramref name="error"/> set when the line is wrong.</summary>
     public static CheckOptions? Parse(string[] args, out string? error)
@@ -43,6 +52,15 @@ public sealed class CheckOptions
                     break;
                 case "--level" when positive(value, out var only):
                     options.OnlyLevel = only;
+                    break;
+                case "--jobs" when positive(value, out var jobs):
+                    options.Jobs = jobs;
+                    break;
+                case "--design" when value is not null:
+                    options.DesignPath = value;
+                    break;
+                case "--chart" when value is not null:
+                    options.ChartPath = value;
                     break;
                 default:
                     error = "bad argument: " + args[i];

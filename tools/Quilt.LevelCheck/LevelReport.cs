@@ -29,6 +29,9 @@ public sealed class LevelReport
 
     public double MedianPoints { get; }
 
+    /// <summary>The share the level is designed to win, when a design curve was given.</summary>
+    public double? Designed { get; set; }
+
     public bool IsTutorial => Level.Type != LevelType.Usual;
 
     /// <summary>Short reasons why the level lies outside the bounds; empty when it is fine.</summary>

@@ -27,11 +27,27 @@ if (options.OnlyLevel is { } only)
     levels = levels.Where(l => l.Number == only).ToList();
 }
 
-LevelPlayer player = options.Player == "rules" ? new RulesPlayer(options.MaxPlacements).Play : ScenePlayers.Create(options.MaxPlacements);
+var designPath = options.DesignPath ?? (options.LevelsPath is null ? DesignCurve.BesideBuiltIn() : null);
+var curve = designPath is null ? null : DesignCurve.Load(designPath);
+if (options.DesignPath is not null && curve is null)
+{
+    Console.Error.WriteLine("no design curve at " + options.DesignPath);
+    return 2;
+}
+
+var checker = options.Player == "rules"
+    ? new LevelChecker(() => new RulesPlayer(options.MaxPlacements).Play, curve, options.Jobs)
+    : new LevelChecker(ScenePlayers.Create(options.MaxPlacements), curve);
 Console.WriteLine(ReportTable.Header);
-var reports = new LevelChecker(player).Check(levels, options.Seeds, r => Console.WriteLine(ReportTable.Line(r)));
+var reports = checker.Check(levels, options.Seeds, r => Console.WriteLine(ReportTable.Line(r)));
 Console.WriteLine();
 Console.Write(ReportTable.Summary(reports, options.Seeds));
+if (options.ChartPath is not null)
+{
+    CurveChart.Write(options.ChartPath, reports, curve);
+    Console.WriteLine("chart: " + options.ChartPath);
+}
+
 foreach (var problem in listProblems)
 {
     Console.WriteLine("list: " + problem);

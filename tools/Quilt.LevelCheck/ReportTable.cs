@@ -10,7 +10,7 @@ public static class ReportTable
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
     public static string Header =>
-        "level kind      shape size      cells piece target reached share  placements points  flag / share bar";
+        "level kind      shape size      cells piece target reached share design placements points  flag / share bar";
 
     public static string Line(LevelReport r)
     {
@@ -19,9 +19,9 @@ public static class ReportTable
         var piece = level.MaxFigureSize.ToString(inv) + (level.Rotation ? "R" : " ");
         var reached = $"{r.Reached}/{r.Runs.Count}";
         var flag = r.Flags.Count > 0 ? "!! " + string.Join(", ", r.Flags) : new string('#', (int)Math.Round(r.Share * 20));
-        return string.Format(inv, "{0,5} {1,-9} {2,-5} {3,-9} {4,5} {5,5} {6,6} {7,7} {8,5:0}% {9,10:0.#} {10,6:0} {11}",
+        return string.Format(inv, "{0,5} {1,-9} {2,-5} {3,-9} {4,5} {5,5} {6,6} {7,7} {8,5:0}% {9,6} {10,10:0.#} {11,6:0} {12}",
             level.Number, kind(level), level.TileTypeString, size, r.Cells, piece, level.TargetPoints, reached,
-            r.Share * 100, r.MedianPlacements, r.MedianPoints, flag);
+            r.Share * 100, r.Designed is { } d ? (d * 100).ToString("0", inv) + "%" : "-", r.MedianPlacements, r.MedianPoints, flag);
     }
 
     public static string Summary(IReadOnlyList<LevelReport> reports, int seeds)

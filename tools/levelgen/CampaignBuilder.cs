@@ -29,19 +29,70 @@ public sealed class CampaignBuilder
     /// <summary>Levels whose target the last look changed, with the reason.</summary>
     public List<string> Adjusted { get; } = new();
 
+    /// <summary>The share of the checker's runs that reach the last level's target.</summary>
+    public double LastShare { get; private set; }
+
     public Level Build(LevelDesign design, int lastTutorial)
     {
-        var (level, chosen) = design.Search ? PressureSearch.Tune(design, makeBoard) : (makeBoard(design), design);
-        level.TargetPoints = calibrator.Calibrate(level, chosen);
-        settle(level, chosen, lastTutorial);
-        return level;
+        var seeds = LevelChecker.Seeds(checkSeeds).ToList();
+        (Level Level, LevelDesign Design, double Share)? best = null;
+        var variant = design;
+        // A board that cannot give its role's share is changed, never the role: smaller and
+        // fuller when too easy, larger when too hard.
+        for (var round = 0; round < 14; round++)
+        {
+            var (level, chosen) = variant.Search ? PressureSearch.Tune(variant, makeBoard) : (makeBoard(variant), variant);
+            level.TargetPoints = calibrator.Calibrate(level, chosen);
+            var verdict = ShareTuner.Tune(level, chosen, seeds, out var share);
+            if (best is null || Math.Abs(share - design.Share) < Math.Abs(best.Value.Share - design.Share))
+            {
+                best = (level, chosen, share);
+            }
+
+            if (verdict == 0 || design.Tiles is not null)
+            {
+                break;
+            }
+
+            note(level, string.Format(CultureInfo.InvariantCulture, "{0} cells at pressure {1:0.0} win {2:0}%, want {3:0}%: board made {4}",
+                variant.Cells, variant.Pressure, share * 100, design.Share * 100, verdict > 0 ? "harder" : "easier"));
+            variant = Next(variant, verdict > 0) with { Variant = round + 1 };
+        }
+
+        var (built, used, _) = best!.Value;
+        settle(built, used, lastTutorial);
+        var runs = seeds.Select(s => checkPlayer(built, s)).ToList();
+        LastShare = runs.Count(r => r.Reached) / (double)runs.Count;
+        return built;
+    }
+
+    /// <summary>
+    /// The next board to try: when too easy, bigger pieces, then starting blocks that press harder,
+    /// then a smaller board, so boards keep growing over the campaign where they can; when too
+    /// hard, a larger one.
+    /// </summary>
+    public static LevelDesign Next(LevelDesign design, bool tooEasy)
+    {
+        if (!tooEasy)
+        {
+            return design with { Cells = (int)Math.Round(design.Cells * 1.08) + 1, Pressure = Math.Min(1, design.Pressure + 0.2) };
+        }
+
+        if (design.Piece < 3)
+        {
+            return design with { Piece = 3 };
+        }
+
+        return design.Pressure > 0.45
+            ? design with { Pressure = design.Pressure - 0.3, Search = true }
+            : design with { Cells = Math.Max(12, (int)Math.Round(design.Cells * 0.92)), Search = true };
     }
 
     Level makeBoard(LevelDesign design)
     {
         for (var attempt = 0; attempt < 50; attempt++)
         {
-            var random = new Random(seed * 31 + design.Number * 1009 + attempt);
+            var random = new Random(seed * 31 + design.Number * 1009 + attempt + design.Variant * 7919);
             var level = new Level
             {
                 Number = design.Number,

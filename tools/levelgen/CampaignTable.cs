@@ -28,8 +28,8 @@ public static class CampaignTable
         yield return new LevelDesign { Number = 6, Role = LevelRole.Normal, Shape = 's', Outline = Outline.Rounded, Cells = 24, Share = 0.85, Length = 16 };
         yield return new LevelDesign { Number = 7, Role = LevelRole.Rising, Shape = 'c', Outline = Outline.Rect, Cells = 24, Share = 0.75, Length = 18 };
         yield return new LevelDesign { Number = 8, TypeString = "TutorialUndo", Role = LevelRole.Tutorial, Shape = 'h', Tiles = Tutorials.Undo, Share = 0.95, Length = 14, UndoGift = 2, Search = false };
-        yield return new LevelDesign { Number = 9, Role = LevelRole.Rising, Shape = 's', Outline = Outline.Arch, Cells = 26, Holes = 1, Share = 0.7, Length = 20 };
-        yield return new LevelDesign { Number = 10, Role = LevelRole.Peak, Shape = 'h', Outline = Outline.Trimmed, Cells = 28, Share = 0.55, Length = 24, LightningGift = 1 };
+        yield return new LevelDesign { Number = 9, Role = LevelRole.Rising, Shape = 's', Outline = Outline.Arch, Cells = 26, Holes = 1, Share = 0.6, Length = 20 };
+        yield return new LevelDesign { Number = 10, Role = LevelRole.Peak, Shape = 'h', Outline = Outline.Trimmed, Cells = 28, Share = 0.6, Length = 24, LightningGift = 1 };
         yield return new LevelDesign { Number = 11, Role = LevelRole.Breather, Shape = 'c', Outline = Outline.Rounded, Cells = 26, Piece = 2, Share = 0.9, Length = 12 };
         yield return new LevelDesign { Number = 12, Role = LevelRole.Rising, Shape = 's', Outline = Outline.Ring, Cells = 28, Share = 0.65, Length = 22 };
         yield return new LevelDesign { Number = 13, TypeString = "TutorialBasket", Role = LevelRole.Tutorial, Shape = 'c', Outline = Outline.Rounded, Cells = 28, Share = 0.9, Length = 18, BasketGift = 2 };

@@ -40,6 +40,15 @@ public sealed record LevelDesign
     public int Length { get; init; }
 
     /// <summary>
+    /// The share of <see cref="Length"/> at which losing runs should have filled the board; below 1
+    /// the starting blocks press harder without shortening the winning runs' length.
+    /// </summary>
+    public double Pressure { get; init; } = 1.0;
+
+    /// <summary>Which try at a board this is: each try after the first draws other holes and blocks.</summary>
+    public int Variant { get; init; }
+
+    /// <summary>
     /// True when the generator may choose the starting blocks to reach <see cref="Length"/>; false
     /// keeps the design's own.
     /// </summary>

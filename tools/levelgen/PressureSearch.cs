@@ -35,13 +35,14 @@ public static class PressureSearch
 
             var level = make(variant);
             var length = LosingLength(level, variant);
-            var miss = Math.Abs(Math.Log(length / (double)design.Length));
+            var wanted = Math.Max(1, design.Length * design.Pressure);
+            var miss = Math.Abs(Math.Log(length / wanted));
             if (best is null || miss < best.Value.Miss)
             {
                 best = (level, variant, miss);
             }
 
-            if (length <= design.Length)
+            if (length <= wanted)
             {
                 break;
             }

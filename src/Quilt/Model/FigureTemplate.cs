@@ -59,10 +59,14 @@ public sealed class FigureTemplate
         {
             if (blocksCount == 0)
             {
+                // Counted aside and stored once, so two readers at once never count twice.
+                var count = 0;
                 foreach (var entry in Template)
                 {
-                    if (entry == 1) blocksCount++;
+                    if (entry == 1) count++;
                 }
+
+                blocksCount = count;
             }
 
             return blocksCount;

@@ -172,4 +172,52 @@ public sealed class LevelCheckTests
         Assert.Equal(0.5, reports[4].Share);
         Assert.Equal(6, reports[4].MedianPlacements);
     }
+
+    [Theory]
+    [InlineData(10, 0.95, "")]
+    [InlineData(6, 0.50, "")]
+    [InlineData(4, 0.50, "")]
+    [InlineData(7, 0.50, "designed 50%")]
+    [InlineData(3, 0.50, "designed 50%")]
+    [InlineData(2, 0.25, "under 25%")]
+    [InlineData(1, 0.30, "under 25%, designed 30%")]
+    public void With_a_design_a_level_off_its_share_or_under_the_floor_is_flagged(int reachedOfTen, double designed, string flags)
+    {
+        var curve = DesignCurve.Parse("# level role share\n14 normal " + designed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\nbad line\n");
+        RunResult play(Level l, int seed) => new(seed <= reachedOfTen, 9, 40);
+
+        var report = new LevelChecker(play, curve).Check([level(14)], seeds: 10).Single();
+
+        Assert.Equal(flags, string.Join(", ", report.Flags));
+        Assert.Equal(designed, report.Designed);
+    }
+
+    [Fact]
+    public void Levels_played_side_by_side_report_as_one_at_a_time()
+    {
+        var levels = builtIn("quiltLevels").Where(l => l.Number is 1 or 2 or 5 or 26 or 64).ToList();
+
+        var one = new LevelChecker(new RulesPlayer().Play).Check(levels, seeds: 6);
+        var many = new LevelChecker(() => new RulesPlayer().Play, null, jobs: 4).Check(levels, seeds: 6);
+
+        Assert.Equal(one.Select(r => r.Runs.ToList()), many.Select(r => r.Runs.ToList()));
+    }
+
+    [Fact]
+    public void The_chart_has_a_column_per_level_and_the_design_file_reads_back()
+    {
+        var curve = new DesignCurve();
+        curve.Set(1, "tutorial", 1.0);
+        curve.Set(2, "peak", 0.35);
+        var back = DesignCurve.Parse(curve.Write());
+        RunResult play(Level l, int seed) => new(seed == 1 || l.Number == 1, 9, 40);
+        var reports = new LevelChecker(play, back).Check([level(1, "Usual", 10, "0000"), level(2)], seeds: 4);
+
+        var image = CurveChart.Draw(reports, back);
+
+        Assert.Equal(2, back.Count);
+        Assert.True(back.TryGet(2, out var share) && share == 0.35);
+        Assert.Equal("peak", back.Role(2));
+        Assert.True(image.Width >= 2 * 8 && image.Height > 100);
+    }
 }

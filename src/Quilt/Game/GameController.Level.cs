@@ -118,7 +118,7 @@ public partial class GameController
 
     /// <summary>The level is on screen and not being left: its own dialogs may open.</summary>
     public bool IsShowing(Level level) =>
-        ReferenceEquals(Level, level) && GameObject.ActiveInHierarchy && UI.ScreenController.Instance?.IsChangingScreen != true;
+        ReferenceEquals(Level, level) && GameObject.ActiveInHierarchy && UI.ScreenController.Current?.IsChangingScreen != true;
 
     void openGift(Level level, Action action)
     {

@@ -58,7 +58,7 @@ public sealed class RulesPlayer
 
         BoardStrings.Read(grid, level.Tiles);
         var random = new Random(seed);
-        var chain = new ChainSimulator(grid);
+        var chain = new MergeChain(grid);
         var chooser = new PlacementChooser(grid, level);
         var progress = 0;
         var placements = 0;
@@ -70,11 +70,13 @@ public sealed class RulesPlayer
                 return "generated piece fits nowhere";
             }
 
-            chain.Place(cells, piece.Numbers.ToArray());
+            chain.Begin(cells, piece.Numbers.ToArray());
+            var gain = chain.RunToEnd();
             placements++;
-            // Without a merge the step ends before the piece's own points are counted.
-            var seen = chain.Delayed ? progress + chain.Gain + cells.Length : progress;
-            progress += chain.Gain + cells.Length;
+            // Without a merge below the highest number the step ends before the piece's own points are counted.
+            var delayed = chain.Merges > (chain.Cleared ? 1 : 0);
+            var seen = delayed ? progress + gain + cells.Length : progress;
+            progress += gain + cells.Length;
             lastSeen = seen;
             placed(seen, progress);
             if (seen >= target)

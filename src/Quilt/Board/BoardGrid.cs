@@ -57,6 +57,33 @@ public sealed partial class BoardGrid
         markHoles();
     }
 
+    /// <summary>A copy with the same cells and its own numbers, for working a chain out aside.</summary>
+    public BoardGrid(BoardGrid other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        TileType = other.TileType;
+        Columns = other.Columns;
+        Rows = other.Rows;
+        TileSize = other.TileSize;
+        Size = other.Size;
+        // The shape never changes after construction, so the copy shares it.
+        active = other.active;
+        inside = other.inside;
+        centers = other.centers;
+        neighborStart = other.neighborStart;
+        neighborCells = other.neighborCells;
+        numbers = (int[])other.numbers.Clone();
+        marks = new int[numbers.Length];
+    }
+
+    /// <summary>Takes the numbers of <paramref name="other"/>, a board of the same shape.</summary>
+    public void CopyNumbersFrom(BoardGrid other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.numbers.Length != numbers.Length) throw new ArgumentException("The boards differ in shape", nameof(other));
+        other.numbers.CopyTo(numbers, 0);
+    }
+
     public TileType TileType { get; }
 
     public int Columns { get; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quilt.Board;
 using Quilt.Model;
 using Quilt.Storage;
@@ -20,7 +21,8 @@ public partial class GameController
         IsResolving = true;
         blockBonuses();
         PlayerDataStorage.SetLevelPrevData(n, PlayerDataStorage.GetLevelProgress(n), field.GetBlocksNumbersStrings(), figure.FigureData);
-        var blocks = new List<Block>(figure.BlocksXYs.Count);
+        placedCells.Clear();
+        placedNumbers.Clear();
         foreach (var blockXY in figure.BlocksXYs)
         {
             var tile = tiles[0];
@@ -31,7 +33,8 @@ public partial class GameController
             block.Transform.LocalScale = Vector3.One;
             tile.Block = block;
             block.Tile = tile;
-            insertByNumber(blocks, block);
+            placedCells.Add(field.Grid!.Index(tile.XY.X, tile.XY.Y));
+            placedNumbers.Add(block.Number);
         }
 
         if (afterRestart)
@@ -40,30 +43,36 @@ public partial class GameController
             afterRestart = false;
         }
 
-        mergeBlocks(blocks);
+        beginChain();
+        mergeBlocks();
         Progress += figure.BlocksXYs.Count;
         ActionController.PlaceFigureToField.Raise(figure);
         raiseProgressChanged();
     }
 
-    /// <summary>
-    /// Looks for a merge group from the first block still to examine. The same list travels through
-    /// the whole chain; a merged group's new block goes to its front.
-    /// </summary>
-    protected virtual void mergeBlocks(List<Block> blocks)
+    /// <summary>The chain of the placement, worked out on a copy of the board; the blocks follow its steps.</summary>
+    void beginChain()
     {
-        if (blocks.Count == 0)
+        var grid = field.Grid!;
+        if (chain is null || !ReferenceEquals(chainSource, grid))
         {
-            nextStep();
-            return;
+            chain = new MergeChain(new BoardGrid(grid), HighestNumberVanishes);
+            chainSource = grid;
         }
 
-        var block = blocks[0];
-        blocks.RemoveAt(0);
-        var group = field.GetBlocksArea(block, false);
-        if (group.Count < GlobalSettings.MergeAreaMinSize)
+        chain.Grid.CopyNumbersFrom(grid);
+        chain.Begin(CollectionsMarshal.AsSpan(placedCells), CollectionsMarshal.AsSpan(placedNumbers));
+    }
+
+    /// <summary>A new block of the highest number leaves the board at once instead of staying to merge.</summary>
+    protected virtual bool HighestNumberVanishes => false;
+
+    /// <summary>Animates the chain's next merge, or ends the step when the chain has ended.</summary>
+    protected void mergeBlocks()
+    {
+        if (chain is null || !chain.TryNext(out var step))
         {
-            mergeBlocks(blocks);
+            nextStep();
             return;
         }
 
@@ -73,22 +82,23 @@ public partial class GameController
             ShowPopUp(UI.Localization.Get("combo") + "×" + (comboCounter + 1).ToString(CultureInfo.InvariantCulture), comboPopUpSize(comboCounter), comboPopUpTextPosition);
         }
 
-        var target = chooseTarget(group);
-        var targetTile = target.Tile!;
-        var number = target.Number;
-        var sum = 0;
-        foreach (var b in group)
+        var group = new List<Block>(step.Group.Count);
+        foreach (var index in step.Group)
         {
-            sum += b.Number;
+            var cell = field.Grid!.CellOf(index);
+            group.Add(field.Tiles![cell.X, cell.Y].Block!);
         }
 
+        var target = group[0];
+        var targetTile = target.Tile!;
         animatedMerge(group, target);
-        if (number < GlobalSettings.MaxBlockNumber)
+        if (!step.Cleared)
         {
             comboCounter++;
-            var gain = sum * comboCounter;
+            var gain = step.Points;
             ShowPopUp("+" + gain.ToString(CultureInfo.InvariantCulture), pointsPopUpSize(gain), pointsPopUpTextPosition);
-            later(0.8f, () => mergeStep(blocks, targetTile, number + 1, gain));
+            var newNumber = step.NewNumber;
+            later(0.8f, () => mergeStep(targetTile, newNumber, gain));
         }
         else
         {
@@ -100,18 +110,14 @@ public partial class GameController
     }
 
     /// <summary>0.8 s after a merge began: the points count and the next number appears on the target cell.</summary>
-    protected virtual void mergeStep(List<Block> blocks, Tile targetTile, int newNumber, int gain)
+    protected virtual void mergeStep(Tile targetTile, int newNumber, int gain)
     {
         Progress += gain;
         raiseProgressChanged();
-        var created = field.CreateBlock(targetTile, newNumber, () => mergeBlocks(blocks));
-        if (created is null)
+        if (field.CreateBlock(targetTile, newNumber, mergeBlocks) is null)
         {
-            mergeBlocks(blocks);
-            return;
+            mergeBlocks();
         }
-
-        blocks.Insert(0, created);
     }
 
     /// <summary>Combo pop-up size: 160 + 32 per merge before this one, at most 300.</summary>
@@ -119,30 +125,6 @@ public partial class GameController
 
     /// <summary>Points pop-up size: 90 + 3 per point, at most 200.</summary>
     public static int pointsPopUpSize(int gain) => Math.Clamp(3 * gain + 90, 90, 200);
-
-    /// <summary>
-    /// The member of the group that touches the longest run of blocks one number higher, so the new
-    /// block lands where it can merge again; the earliest on equal runs. It is moved to the front.
-    /// </summary>
-    Block chooseTarget(List<Block> group)
-    {
-        var best = 0;
-        var bestLength = -1;
-        for (var i = 0; i < group.Count; i++)
-        {
-            var length = field.GetBlocksArea(group[i], true).Count;
-            if (length > bestLength)
-            {
-                best = i;
-                bestLength = length;
-            }
-        }
-
-        var target = group[best];
-        group.RemoveAt(best);
-        group.Insert(0, target);
-        return target;
-    }
 
     /// <summary>Ends a step: the next piece one frame later, or the finished level.</summary>
     protected virtual void nextStep()
@@ -220,17 +202,5 @@ public partial class GameController
             if (IsShowing(level)) ActionController.OpenNoMoreSpaceDialog.Raise(best, progress, points, tries, lightning, PlayerDataStorage.GetLevelLastChanceCount(n), true);
         });
         PlayerDataStorage.SetLevelTries(n, tries + 1);
-    }
-
-    // Equal numbers keep the piece's order.
-    static void insertByNumber(List<Block> blocks, Block block)
-    {
-        var i = blocks.Count;
-        while (i > 0 && blocks[i - 1].Number > block.Number)
-        {
-            i--;
-        }
-
-        blocks.Insert(i, block);
     }
 }

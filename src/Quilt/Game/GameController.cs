@@ -72,6 +72,10 @@ public partial class GameController : Component
     protected Vector2 pointsPopUpTextPosition;
     protected Vector2 comboPopUpTextPosition;
     protected int comboCounter;
+    readonly List<int> placedCells = new(4);
+    readonly List<int> placedNumbers = new(4);
+    MergeChain? chain;
+    BoardGrid? chainSource;
     protected bool afterRestart;
     protected bool applicationQuit;
     Action<BlockDestroyer> blockRemoved = static _ => { };

@@ -30,8 +30,8 @@ public sealed class HostileServerTests : IDisposable
         elsewhere.Answer(levelsPath, TestLevels.Json(9)).Answer("/quilt/android/config.json", TestLevels.Config());
         var target = hostility == Hostility.RedirectToFile ? "file:///etc/hostname" : elsewhere.BaseUrl + levelsPath;
         server = new HostileServer(hostility, target);
-        RemoteDataGetter.TimeoutSeconds = TimeoutSeconds;
-        app = new GameApp(server.BaseUrl + "/quilt", server.BaseUrl + "/switch", webTimeoutSeconds: TimeoutSeconds);
+        app = new GameApp(server.BaseUrl + "/quilt", server.BaseUrl + "/switch", webTimeoutSeconds: TimeoutSeconds,
+            beforeBoot: () => RemoteDataGetter.TimeoutSeconds = TimeoutSeconds);
 
         Assert.True(app.StartUp(SplashSeconds + TimeoutSeconds + 1f), $"main screen late against {hostility}");
         Assert.True(app.Sees(Localization.Get("modeCampaign")));

@@ -66,14 +66,14 @@ public sealed class LevelCheckTests
         var chainLevel = builtIn("levels_debug").Single(l => l.Number == 2);
         var grid = new BoardGrid(chainLevel.Tiles, chainLevel.TileType, TileGeometry.TileSize(chainLevel.TileType));
         BoardStrings.Read(grid, chainLevel.Tiles);
-        var chain = new ChainSimulator(grid);
+        var chain = new MergeChain(grid);
 
-        chain.Place(new[] { grid.Index(0, 0) }, new[] { 1 });
+        chain.Begin(new[] { grid.Index(0, 0) }, new[] { 1 });
 
+        Assert.Equal(612, chain.RunToEnd());
         Assert.Equal(9, chain.Merges);
         Assert.True(chain.Cleared);
         // Merge k joins three blocks of k and counts k times: 3·k² for k = 1 to 8.
-        Assert.Equal(612, chain.Gain);
         Assert.False(grid.CheckAnyBlock());
     }
 
@@ -102,10 +102,10 @@ public sealed class LevelCheckTests
             var expected = scorer.Score(grid, piece, numbers, cell.X, cell.Y, out _);
             if (grid.GetTiles(cell.X, cell.Y, piece, landed) != piece.Count) continue;
 
-            var chain = new ChainSimulator(grid);
-            chain.Place(landed.Select(c => grid.Index(c.X, c.Y)).ToArray(), numbers.AsSpan(0, piece.Count));
+            var chain = new MergeChain(grid);
+            chain.Begin(landed.Select(c => grid.Index(c.X, c.Y)).ToArray(), numbers.AsSpan(0, piece.Count));
 
-            Assert.Equal(expected, piece.Count + chain.Gain);
+            Assert.Equal(expected, piece.Count + chain.RunToEnd());
             compared++;
             merged += chain.Merges > 0 ? 1 : 0;
         }

@@ -69,12 +69,14 @@ public sealed class SurvivalGameController : GameController
         }
     }
 
+    protected override bool HighestNumberVanishes => true;
+
     /// <summary>A block of the highest number appears and vanishes; only its removal goes on with the chain.</summary>
-    protected override void mergeStep(List<Block> blocks, Tile targetTile, int newNumber, int gain)
+    protected override void mergeStep(Tile targetTile, int newNumber, int gain)
     {
         if (newNumber < GlobalSettings.MaxBlockNumber)
         {
-            base.mergeStep(blocks, targetTile, newNumber, gain);
+            base.mergeStep(targetTile, newNumber, gain);
             return;
         }
 
@@ -84,14 +86,14 @@ public sealed class SurvivalGameController : GameController
         var created = field.CreateBlock(targetTile, newNumber, null);
         if (created is null)
         {
-            mergeBlocks(blocks);
+            mergeBlocks();
             return;
         }
 
         later(MaxBlockSeconds, () =>
         {
             created.Destroy();
-            mergeBlocks(blocks);
+            mergeBlocks();
         });
     }
 

@@ -49,5 +49,8 @@ public sealed class SettingsDialog : Dialog
         AppPage.Share();
     }
 
+    /// <summary>Asks whether to quit the game; the question opens over the settings.</summary>
+    public void Quit() => ActionController.OpenDialog.Raise(QuitDialog.Name);
+
     public void Close() => CloseDialogAnimated();
 }

@@ -20,4 +20,5 @@ public enum UiIcon
     Display,
     Motion,
     Menu,
+    Power,
 }

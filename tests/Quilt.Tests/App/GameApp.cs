@@ -22,7 +22,7 @@ sealed class GameApp : IDisposable
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
         CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null,
-        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "")
+        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "", IWindowService? window = null)
     {
         GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
@@ -39,6 +39,7 @@ sealed class GameApp : IDisposable
             Audio = audio ?? NullServices.Audio,
             Analytics = analytics ?? NullServices.Analytics,
             Device = device ?? NullServices.Device,
+            Window = window ?? new MemoryWindow(),
         });
         Log.ClearRecent();
         Settings = new BuildSettings { LevelsServerUrl = levelsServerUrl, ConsentSwitchUrl = consentSwitchUrl, IsDebugBuild = debug, RecordsServerUrl = recordsServerUrl };

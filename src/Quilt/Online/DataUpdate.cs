@@ -59,7 +59,7 @@ public static class DataUpdate
             return false;
         }
         GlobalSettings.UpdateSettingsFromConfig(config);
-        LevelsStorage.Levels = levels;
+        Packs.PackSession.SetCampaignLevels(levels);
         bonusesLevelsSettings(levels);
         Log.Info("Levels and settings updated");
         return true;

@@ -36,6 +36,7 @@ public static class GameBoot
         PlayerSettings.ResetWarnings();
         DesktopSettings.ApplyAtStart(options.CommandLine);
         StartupNotices.Clear();
+        Packs.PackSession.Reset();
         tellAboutTheStore(Engine.Platform.Preferences.Opening);
         if (options.CommandLine.LevelsPath is { } levelsPath) playLevelsFile(levelsPath);
 

@@ -40,7 +40,9 @@ public static class MainScene
         var screens = new List<GameScreen>();
         var board = PlayBoard.Create(AtlasBoardArt.Instance, camera);
         var parts = new MainSceneParts(options, camera, screensCanvas.Transform, dialogsCanvas.Transform, screens, board);
-        screens.Add(MainScreenTemplate.Build(screensCanvas.Transform));
+        var mainScreen = MainScreenTemplate.Build(screensCanvas.Transform);
+        PacksTemplates.MainScreenButton(mainScreen.Transform);
+        screens.Add(mainScreen);
         screens.Add(LevelsScreenTemplate.Build(screensCanvas.Transform));
         // Hidden while built: its controller shows a level as soon as the panel is shown.
         var campaign = Ui.Node(screensCanvas.Transform, ScreenController.CampaignScreenName);
@@ -61,6 +63,7 @@ public static class MainScene
         SmallDialogs.TryLater(d);
         SmallDialogs.RateUs(d);
         NoticeTemplates.Dialog(d);
+        PacksTemplates.Dialog(d);
         QuitDialogTemplate.Build(d);
         var settings = options.Settings;
         MenuDialogBuilder.Build(d, settings.TermsUrl, settings.PrivacyUrl);

@@ -17,7 +17,15 @@ public static class PlayerDataStorage
 
     static DataStorage Data => DataStorage.Instance;
 
-    static string Key(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The prefix of the entries of the campaign in play: "" for the game's own campaign, the pack's
+    /// own prefix while a level pack plays, so its progress never mixes with the campaign's.
+    /// </summary>
+    public static string Scope { get; set; } = "";
+
+    static string Scoped(string name) => Scope.Length == 0 ? name : Scope + name;
+
+    static string Key(string prefix, int number) => Scoped(prefix + number.ToString(CultureInfo.InvariantCulture));
 
     static bool GetBoolOr(string name, bool absent) => Data.ContainsKey(name) ? Data.GetBool(name) : absent;
 
@@ -104,6 +112,8 @@ public static class PlayerDataStorage
     {
         get
         {
+            // A pack starts at its level 1; the counters of older data belong to the campaign.
+            if (Scope.Length > 0) return Math.Max(1, GetIntOr(Scoped("LevelNumber"), 1));
             if (Data.ContainsKey("LevelNumber")) return Data.GetInt("LevelNumber");
             var best = 1;
             foreach (var language in LevelNumberLanguages) best = Math.Max(best, Data.GetInt("LevelNumber_" + language));
@@ -111,11 +121,11 @@ public static class PlayerDataStorage
         }
     }
 
-    public static int LevelNumberToStart { get => GetIntOr("LevelNumberToStart", LevelNumber); set => Data.SetInt("LevelNumberToStart", value); }
+    public static int LevelNumberToStart { get => GetIntOr(Scoped("LevelNumberToStart"), LevelNumber); set => Data.SetInt(Scoped("LevelNumberToStart"), value); }
 
-    public static int CurrentLevelNumber { get => GetIntOr("CurrentLevelNumber", LevelNumber); set => Data.SetInt("CurrentLevelNumber", value); }
+    public static int CurrentLevelNumber { get => GetIntOr(Scoped("CurrentLevelNumber"), LevelNumber); set => Data.SetInt(Scoped("CurrentLevelNumber"), value); }
 
-    public static bool LastChance { get => Data.GetBool("LastChance"); set => Data.SetBool("LastChance", value); }
+    public static bool LastChance { get => Data.GetBool(Scoped("LastChance")); set => Data.SetBool(Scoped("LastChance"), value); }
 
     /// <summary>When absent, stores whether <see cref="LevelNumber"/> has reached the level, then reads it back.</summary>
     public static bool GetLevelIsOpen(int number)

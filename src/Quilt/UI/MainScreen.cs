@@ -26,6 +26,8 @@ public sealed class MainScreen : GameScreen
     public override void Redraw()
     {
         Log.Info("redraw");
+        // Back on the main screen, a level pack or a level under test has ended.
+        Packs.PackSession.End();
         int hexa = PlayerDataStorage.GetMaxLevelProgress((int)GameModeType.HexaSurvival);
         int sqr = PlayerDataStorage.GetMaxLevelProgress((int)GameModeType.SqrSurvival);
         m_HexaModeButton?.Redraw(hexa);

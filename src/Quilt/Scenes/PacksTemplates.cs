@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.UI;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Scenes;
+
+/// <summary>The packs dialog and the main screen's button that opens it.</summary>
+public static class PacksTemplates
+{
+    const int Rows = 5;
+    const float CardHeight = 1560;
+
+    public static PacksDialog Dialog(Transform parent)
+    {
+        var frame = DialogFrame.Build(parent, "PacksDialog", CardHeight, "packsTitle", 980);
+        var dialog = frame.Add<PacksDialog>(PacksDialog.Name);
+        var card = frame.Card.Transform;
+        for (var i = 0; i < Rows; i++) dialog.m_Rows.Add(Row(card, dialog, i, -200 - i * 180));
+        dialog.m_Empty = frame.Body("Empty", "packsEmpty", -220, 300, 48);
+
+        dialog.m_Message = frame.Body("Message", null, -1110, 120, 40);
+        dialog.m_Message.Color = UiColors.Ink;
+
+        var field = Ui.Panel(card, "Path", UiColors.CardInset, UiSprites.Rounded, 0.5f)
+            .At(Ui.Top, new Vector2(-150, -1300), new Vector2(600, 110), Ui.Centre);
+        field.RaycastTarget = true;
+        var input = field.GameObject.AddComponent<InputField>();
+        input.Placeholder = Localization.Get("importPlaceholder");
+        input.CharacterLimit = 400;
+        input.Label = Ui.Label(field.Transform, "Text", "", 36, UiColors.Ink, TextAnchor.MiddleLeft).Fill(24, 0, 24, 0);
+        dialog.m_Path = input;
+        Ui.TextButton(card, "Import", "import", ButtonStyle.Green, dialog.Import)
+            .At(Ui.Top, new Vector2(320, -1300), new Vector2(280, 110), Ui.Centre);
+        Ui.TextButton(card, "Ok", "ok", ButtonStyle.Blue, dialog.Close)
+            .At(Ui.Bottom, new Vector2(0, 100), new Vector2(420, 130), new Vector2(0.5f, 0.5f));
+        return dialog;
+    }
+
+    static PackRow Row(Transform card, PacksDialog dialog, int index, float y)
+    {
+        var panel = Ui.Panel(card, "Pack" + index, UiColors.CardInset, UiSprites.Rounded, 0.6f)
+            .At(Ui.Top, new Vector2(0, y), new Vector2(900, 160), new Vector2(0.5f, 1f));
+        var row = panel.GameObject.AddComponent<PackRow>();
+        row.m_Name = Ui.Label(panel.Transform, "Name", "", 50, UiColors.Ink, TextAnchor.MiddleLeft, bold: true)
+            .At(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(480, 70), new Vector2(0, 0.5f));
+        row.m_Byline = Ui.Label(panel.Transform, "Byline", "", 36, UiColors.InkSoft, TextAnchor.MiddleLeft)
+            .At(new Vector2(0, 0.5f), new Vector2(30, -35), new Vector2(480, 56), new Vector2(0, 0.5f));
+        Ui.TextButton(panel.Transform, "Play", "play", ButtonStyle.Green, () => dialog.Play(index), null, 100, 40)
+            .At(new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(170, 110), Ui.Centre);
+        Ui.TextButton(panel.Transform, "Export", "export", ButtonStyle.White, () => dialog.Export(index), null, 100, 36)
+            .At(new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, 110), Ui.Centre);
+        panel.GameObject.SetActive(false);
+        return row;
+    }
+
+    /// <summary>The main screen's button under the mode tiles.</summary>
+    public static void MainScreenButton(Transform screen) =>
+        Ui.TextButton(screen, "Packs", "packsButton", ButtonStyle.White, () => Game.ActionController.OpenDialog.Raise(PacksDialog.Name))
+            .At(Ui.Bottom, new Vector2(0, 130), new Vector2(600, 120), new Vector2(0.5f, 0.5f));
+}

@@ -1,0 +1,141 @@
+using System.IO.Compression;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.Game;
+using Quilt.Game.Bots;
+using Quilt.Model;
+using Quilt.Packs;
+using Quilt.Storage;
+using Quilt.Tests.App;
+using Quilt.Tests.Services;
+using Quilt.UI;
+
+namespace Quilt.Tests.Packs;
+
+/// <summary>Importing a pack from the main screen and playing it as a campaign of its own, in the headless host.</summary>
+public sealed class PackFlowTests : IDisposable
+{
+    const string Name = "Autumn Quilt";
+    readonly TempDir dir = new();
+    GameApp? app;
+
+    public void Dispose()
+    {
+        app?.Dispose();
+        dir.Dispose();
+    }
+
+    string packFile(string file, params (string Name, string Text)[] entries)
+    {
+        var path = dir.File(file);
+        using var archive = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (var (name, text) in entries)
+        {
+            using var writer = new StreamWriter(archive.CreateEntry(name).Open());
+            writer.Write(text);
+        }
+        return path;
+    }
+
+    static readonly (string, string) Manifest = ("manifest.json", $"{{\"Name\":\"{Name}\",\"Author\":\"Ann\",\"Version\":\"1\",\"Description\":\"\"}}");
+    static string levels(string lastRow) =>
+        "[{\"Number\":1,\"TileTypeString\":\"s\",\"TargetPoints\":500,\"MaxFigureSize\":2,\"Tiles\":[\"0000\",\"0000\",\"0000\"]},"
+        + "{\"Number\":2,\"TileTypeString\":\"h\",\"TargetPoints\":500,\"MaxFigureSize\":2,\"Tiles\":[\"000\",\"" + lastRow + "\"]}]";
+
+    static readonly (string, string) Levels = ("levels.json", levels("000"));
+
+    void import(string path)
+    {
+        var field = Dialog.ActiveDialogs.Single(d => d.m_DialogName == PacksDialog.Name).GameObject.GetComponentInChildren<InputField>()!;
+        field.Text = path;
+        app!.Click("Import");
+        app.Advance(0.2f);
+    }
+
+    void openPacks()
+    {
+        app = new GameApp(beforeBoot: () =>
+        {
+            PlayerDataStorage.CurrentLevelNumber = 3;
+            PlayerDataStorage.SetLevelIsOpen(3, true);
+        });
+        Assert.True(app.StartUp());
+        app.ClickText(Localization.Get("packsButton"));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains(PacksDialog.Name), 2f));
+    }
+
+    [Fact]
+    public void A_pack_imported_from_the_main_screen_plays_with_its_own_progress_and_leaves_the_campaign_alone()
+    {
+        openPacks();
+        Assert.True(app!.Sees(Localization.Get("packsEmpty")));
+
+        import(packFile("autumn.quiltpack", Manifest, Levels));
+        Assert.True(app.Sees(Localization.Format("packImported", Name)));
+        Assert.True(app.Sees(Name));
+
+        app.Click("Play");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is not null, 3f));
+        var controller = GameController.Instance!;
+        Assert.Equal(1, controller.Level!.Number);
+        Assert.Equal(["0000", "0000", "0000"], controller.Level.Tiles);
+        app.Advance(3f);
+        Dialog.CloseAllDialogs();
+        var player = new HeadlessPlayer(app.Host, controller);
+        Assert.True(player.Step());
+        var names = app.Store.Keys.Select(k => Encryptor.Decrypt(k, Encryptor.Key)).ToList();
+        Assert.Contains($"Pack.{LevelPack.IdOf(Name)}.LevelPrevBlocks1", names);
+        Assert.DoesNotContain("LevelPrevBlocks1", names);
+
+        ScreenController.Current!.LoadScreen(ScreenController.MainScreenName, false, true);
+        app.Advance(1.5f);
+
+        Assert.Null(PackSession.Active);
+        Assert.Equal(5, LevelsStorage.Levels.Count);
+        Assert.Equal(3, PlayerDataStorage.CurrentLevelNumber);
+        Assert.Null(PlayerDataStorage.GetLevelBlocks(1));
+        Assert.True(app.Sees(Localization.GetUpper("level") + " : 3"));
+    }
+
+    [Fact]
+    public void A_pack_of_a_name_already_here_is_replaced_only_on_a_second_import()
+    {
+        openPacks();
+        var path = packFile("autumn.quiltpack", Manifest, Levels);
+        import(path);
+
+        import(path);
+        Assert.True(app!.Sees(Localization.Format("packExists", Name)));
+        import(path);
+        Assert.True(app.Sees(Localization.Format("packImported", Name)));
+        Assert.Single(PackLibrary.Current.List());
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "unknown", "the pack holds an unknown entry: \"notes.txt\"" },
+        { "dots", "the pack holds a path, not one of its two files: \"../levels.json\"" },
+        { "rows", "Level 2: row 1 differs in length from row 0" },
+        { "broken", "the pack is not a zip file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_bad_pack_is_refused_on_screen_with_its_fault(string kind, string problem)
+    {
+        openPacks();
+        var path = kind switch
+        {
+            "unknown" => packFile("p.quiltpack", Manifest, Levels, ("notes.txt", "hi")),
+            "dots" => packFile("p.quiltpack", Manifest, ("../levels.json", Levels.Item2)),
+            "rows" => packFile("p.quiltpack", Manifest, ("levels.json", levels("00"))),
+            _ => dir.File("p.quiltpack"),
+        };
+        if (kind == "broken") File.WriteAllText(path, "PK not a zip");
+
+        import(path);
+
+        Assert.True(app!.Sees(Localization.Format("packRefused", problem)));
+        Assert.Empty(PackLibrary.Current.List());
+    }
+}

@@ -9,6 +9,9 @@ public interface IGameServices
 
     /// <summary>Signs in; <paramref name="done"/> gets whether it worked, on the main thread.</summary>
     void SignIn(Action<bool> done);
+
+    /// <summary>The code of the last sign-in's result (<see cref="SignInCodes"/>): 0 signed in, 5 cancelled, any other a failure.</summary>
+    int LastSignInStatus => IsSignedIn ? SignInCodes.Success : SignInCodes.Failed;
     void SignOut();
 
     /// <summary>Reads the saved game of that name; null data when there is none or it failed.</summary>

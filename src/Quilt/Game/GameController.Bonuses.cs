@@ -17,25 +17,19 @@ public partial class GameController
     {
         // Stored at once, so leaving or quitting within the wait keeps the bonuses; only the
         // redraw and the announcement wait (they arrive even if the level is shown again meanwhile).
-        storeBonuses(type, count);
+        PlayerDataStorage.AddBonusCount(type, count);
         if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => announceBonuses(type, count, needRedraw)));
         else announceBonuses(type, count, needRedraw);
     }
 
-    static void storeBonuses(BonusType type, int count)
+    /// <summary>
+    /// A gift taken outside play or in it: stored at once; the controller in play, if any, redraws its
+    /// buttons and announces it after <paramref name="redrawDelay"/>.
+    /// </summary>
+    public static void GiveBonuses(BonusType type, int count, float redrawDelay)
     {
-        switch (type)
-        {
-            case BonusType.Lightning:
-                PlayerDataStorage.LightningBonusCount += count;
-                break;
-            case BonusType.Undo:
-                PlayerDataStorage.UndoBonusCount += count;
-                break;
-            case BonusType.Basket:
-                PlayerDataStorage.BasketBonusCount += count;
-                break;
-        }
+        if (Instance is { } controller) controller.AddBonuses(type, count, true, redrawDelay);
+        else PlayerDataStorage.AddBonusCount(type, count);
     }
 
     void announceBonuses(BonusType type, int count, bool needRedraw)
@@ -43,15 +37,6 @@ public partial class GameController
         if (needRedraw) showBonuses();
         ActionController.AddBonuses.Raise(type, count);
     }
-
-    /// <summary>The stored count of a bonus.</summary>
-    public static int BonusCount(BonusType type) => type switch
-    {
-        BonusType.Lightning => PlayerDataStorage.LightningBonusCount,
-        BonusType.Undo => PlayerDataStorage.UndoBonusCount,
-        BonusType.Basket => PlayerDataStorage.BasketBonusCount,
-        _ => 0,
-    };
 
     /// <summary>Whether the bonus is available in the level shown.</summary>
     public bool IsBonusAvailable(BonusType type) => Level?.ActiveBonuses.Contains(type) ?? false;
@@ -94,7 +79,7 @@ public partial class GameController
     /// <summary>Uses a bonus (lightning: switches it on and waits for a tap on a block).</summary>
     public void ActivateBonus(BonusType type)
     {
-        if (Level is not { } level || IsResolving || BonusCount(type) <= 0)
+        if (Level is not { } level || IsResolving || PlayerDataStorage.GetBonusCount(type) <= 0)
         {
             return;
         }

@@ -8,6 +8,16 @@ namespace Quilt.Game;
 // comes back with a new piece, and one block may be removed for free.
 public partial class GameController
 {
+    /// <summary>
+    /// Whether a full board is offered a last chance: the level has the lightning, at most one last
+    /// chance was taken on it, and a video (or, failing that, a full-screen ad) is ready.
+    /// </summary>
+    public static bool OffersLastChance(bool lightningActive, int lastChanceTries)
+    {
+        var ads = GameHooks.Ads;
+        return lightningActive && lastChanceTries <= 1 && (ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad());
+    }
+
     public void LastChance()
     {
         if (Level is not { } level)

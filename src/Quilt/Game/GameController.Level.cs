@@ -156,6 +156,13 @@ public partial class GameController
     /// <summary>The piece is over the board, whether it fits there or not.</summary>
     public bool IsOverBoard(Figure figure) => field.IsUnder(figure);
 
+    /// <summary>The play screen's restart: the campaign starts again from the level reached, and the controller in play restarts.</summary>
+    public static void Restart()
+    {
+        PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;
+        Instance?.RestartLevel();
+    }
+
     /// <summary>The free board cells under the piece where it is now, into <paramref name="result"/>; the piece fits when there is one per block.</summary>
     public int GetTiles(Figure figure, List<Tile> result) => field.GetTiles(figure.firstBlockPosition, figure.Cells, result);
 

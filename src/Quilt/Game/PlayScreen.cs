@@ -150,7 +150,7 @@ public class PlayScreen : GameScreen
             BonusType.Basket => BasketBonus,
             _ => null,
         };
-        button?.Redraw(isActive, isInteractable, isActivated, GameController.BonusCount(type));
+        button?.Redraw(isActive, isInteractable, isActivated, PlayerDataStorage.GetBonusCount(type));
     }
 
     void startTutorial()
@@ -223,8 +223,7 @@ public class PlayScreen : GameScreen
     void restartStep()
     {
         ActionController.LevelRestart.Raise(MainScreen.SelectedMode, 0);
-        PlayerDataStorage.LevelNumberToStart = PlayerDataStorage.CurrentLevelNumber;
-        GameController.Instance?.RestartLevel();
+        GameController.Restart();
         GameHooks.Ads.Action_VideoIsRewarded.Detach(restartStep);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quilt.Engine;
+using Quilt.Engine.Services;
 using Quilt.Engine.UI;
 using Quilt.Game;
 using Quilt.Model;
@@ -18,9 +19,6 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
     public const string MainSceneName = "MainScene";
     public const string ConfigCacheFileName = "/config";
     public const string ConfigResourceName = "config_android";
-    const int SignedIn = 0;
-    const int SignInCancelled = 5;
-    const int SignInFailed = 2;
 
     /// <summary>Runs the cloud merge after a sign-in and then its argument; none: nothing to merge.</summary>
     public static Action<Action>? LoadCloudProgress { get; set; }
@@ -72,7 +70,7 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
         UpdateData(_ => LevelsStorage.GetLevel(0));
 
         Log.Info("Signin: " + PlayerDataStorage.SignInStatus.ToString(CultureInfo.InvariantCulture));
-        if (PlayerDataStorage.SignInStatus == SignInCancelled)
+        if (PlayerDataStorage.SignInStatus == SignInCodes.Canceled)
         {
             closing();
             yield break;
@@ -83,11 +81,12 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 
     void onSignIn(bool success)
     {
-        var status = success ? SignedIn : SignInFailed;
+        var reported = Engine.Platform.GameServices.LastSignInStatus;
+        var status = success ? SignInCodes.Success : reported == SignInCodes.Success ? SignInCodes.Failed : reported;
         PlayerDataStorage.SignInStatus = status;
-        if (status != SignedIn)
+        if (status != SignInCodes.Success)
         {
-            Log.Warning("*** Failed to authenticate with " + (success ? "Success" : "Failed"));
+            Log.Warning("*** Failed to authenticate with " + SignInCodes.Name(status));
             closing();
             return;
         }

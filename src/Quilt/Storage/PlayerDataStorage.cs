@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quilt.Data;
 using Quilt.Engine;
+using Quilt.Model;
 
 namespace Quilt.Storage;
 
@@ -106,6 +107,26 @@ public static class PlayerDataStorage
     public static int UndoBonusCount { get => Data.GetInt("UndoBonusCount"); set => Data.SetInt("UndoBonusCount", value); }
 
     public static int BasketBonusCount { get => Data.GetInt("BasketBonusCount"); set => Data.SetInt("BasketBonusCount", value); }
+
+    /// <summary>The stored count of a bonus type.</summary>
+    public static int GetBonusCount(BonusType type) => type switch
+    {
+        BonusType.Lightning => LightningBonusCount,
+        BonusType.Undo => UndoBonusCount,
+        BonusType.Basket => BasketBonusCount,
+        _ => 0,
+    };
+
+    /// <summary>Adds <paramref name="count"/> (negative to use some) to the stored count of a bonus type.</summary>
+    public static void AddBonusCount(BonusType type, int count)
+    {
+        switch (type)
+        {
+            case BonusType.Lightning: LightningBonusCount += count; break;
+            case BonusType.Undo: UndoBonusCount += count; break;
+            case BonusType.Basket: BasketBonusCount += count; break;
+        }
+    }
 
     /// <summary>The campaign level reached as earlier data kept it: "LevelNumber", else the largest per-language counter, at least 1.</summary>
     public static int LevelNumber

@@ -22,7 +22,8 @@ sealed class GameApp : IDisposable
     public GameApp(string levelsServerUrl = "", string consentSwitchUrl = "", string? builtInLevels = null,
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
         CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null,
-        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "", IWindowService? window = null)
+        IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "", IWindowService? window = null,
+        IGameServices? gameServices = null)
     {
         GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
@@ -35,7 +36,7 @@ sealed class GameApp : IDisposable
             DataFolder = Folder,
             Resources = Resources,
             Web = Web,
-            GameServices = new LocalGameServices("Tester"),
+            GameServices = gameServices ?? new LocalGameServices("Tester"),
             Audio = audio ?? NullServices.Audio,
             Analytics = analytics ?? NullServices.Analytics,
             Device = device ?? NullServices.Device,

@@ -1,4 +1,5 @@
 using Quilt.Engine;
+using Quilt.Engine.Services;
 using Quilt.Model;
 using Quilt.Online;
 using Quilt.Storage;
@@ -135,6 +136,31 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("Signin: 5", Log.Recent);
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("Authenticated", StringComparison.Ordinal));
         Assert.Equal(5, PlayerDataStorage.SignInStatus);
+    }
+
+    sealed class RefusingServices(int status) : IGameServices
+    {
+        public bool IsSignedIn => false;
+        public string PlayerName => "";
+        public string PlayerId => "";
+        public int LastSignInStatus => status;
+        public void SignIn(Action<bool> done) => done(false);
+        public void SignOut() { }
+        public void ReadSavedGame(string name, Action<bool, byte[]?> done) => done(false, null);
+        public void WriteSavedGame(string name, byte[] data, string description, byte[]? coverPng, Action<bool> done) => done(false);
+    }
+
+    [Theory]
+    [InlineData(2, "Failed")]
+    [InlineData(5, "Canceled")]
+    [InlineData(8, "Status 8")]
+    [InlineData(0, "Failed")]
+    public void A_failed_sign_in_logs_and_stores_the_status_the_services_gave(int reported, string name)
+    {
+        app = new GameApp(gameServices: new RefusingServices(reported));
+        Assert.True(app.StartUp());
+        Assert.Contains("W *** Failed to authenticate with " + name, Log.Recent);
+        Assert.Equal(reported == 0 ? 2 : reported, PlayerDataStorage.SignInStatus);
     }
 
     [Fact]

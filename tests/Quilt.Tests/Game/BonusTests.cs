@@ -85,7 +85,7 @@ public class BonusTests
         click(p, button);
 
         Assert.Contains(p.PopUps, t => t == (popUp, 80f));
-        Assert.Equal(1, GameController.BonusCount(type));
+        Assert.Equal(1, PlayerDataStorage.GetBonusCount(type));
         Assert.Empty(p.Field.BlockDestroyers);
     }
 
@@ -198,7 +198,7 @@ public class BonusTests
 
         var unlockTexts = p.PopUps.Where(t => t.Text.StartsWith("Unlocks", StringComparison.Ordinal)).Select(t => t.Text).ToList();
         Assert.Equal(popUp is null ? [] : [popUp], unlockTexts);
-        Assert.Equal(1, GameController.BonusCount(type));
+        Assert.Equal(1, PlayerDataStorage.GetBonusCount(type));
     }
 
     [Fact]

@@ -43,8 +43,7 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         set(m_Goal, targetPoints);
         set(m_Tries, tries);
         LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
-        var ads = GameHooks.Ads;
-        bool lastChance = isLightingActive && lastChanceTries <= 1 && (ads.IsRewardedVideoLoad() || ads.IsInterstitialLoad());
+        bool lastChance = GameController.OffersLastChance(isLightingActive, lastChanceTries);
         m_LastChance?.SetActive(lastChance);
         if (m_ShortOfGoal != null)
         {

@@ -47,9 +47,7 @@ public sealed class RewardDialog : Dialog
     {
         if (!IsOpened) return;
         // The controller stores the gift at once and redraws the buttons half a second later.
-        var controller = GameController.Instance;
-        if (controller != null) controller.AddBonuses(m_BonusType, count, true, RedrawDelay);
-        else Store(m_BonusType, count);
+        GameController.GiveBonuses(m_BonusType, count, RedrawDelay);
         count = 0;
         var action = getAction;
         getAction = nothing;
@@ -59,14 +57,4 @@ public sealed class RewardDialog : Dialog
 
     // The gift flag is already stored: leaving with the back key must not lose the gift.
     public override void OnBackKey() => Get();
-
-    static void Store(BonusType type, int count)
-    {
-        switch (type)
-        {
-            case BonusType.Lightning: PlayerDataStorage.LightningBonusCount += count; break;
-            case BonusType.Undo: PlayerDataStorage.UndoBonusCount += count; break;
-            case BonusType.Basket: PlayerDataStorage.BasketBonusCount += count; break;
-        }
-    }
 }

@@ -20,7 +20,7 @@ public sealed partial class TutorialController
 
     void lightningStep1()
     {
-        if (GameController.BonusCount(BonusType.Lightning) <= 0 || m_Field is not { } field || !field.CheckAnyBlock())
+        if (PlayerDataStorage.GetBonusCount(BonusType.Lightning) <= 0 || m_Field is not { } field || !field.CheckAnyBlock())
         {
             endTutorial();
             return;
@@ -138,7 +138,7 @@ public sealed partial class TutorialController
     void onUndoNextStep()
     {
         ActionController.NextStep.Detach(onUndoNextStep);
-        if (GameController.BonusCount(BonusType.Undo) <= 0 || game is not { HasUndoState: true })
+        if (PlayerDataStorage.GetBonusCount(BonusType.Undo) <= 0 || game is not { HasUndoState: true })
         {
             endTutorial();
             return;
@@ -177,7 +177,7 @@ public sealed partial class TutorialController
     // The piece is held only from here: before the gift it must stay the player's.
     void basketGesture()
     {
-        if (GameController.BonusCount(BonusType.Basket) <= 0 || piece is null)
+        if (PlayerDataStorage.GetBonusCount(BonusType.Basket) <= 0 || piece is null)
         {
             endTutorial();
             return;

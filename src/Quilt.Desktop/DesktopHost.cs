@@ -55,6 +55,9 @@ internal sealed class DesktopHost : IDisposable
         if (vsync) Raylib.SetTargetFPS(hz);
         frameSeconds = 1.0 / hz;
         SetIcon();
+        // Without a window manager (a bare X server, as under xvfb-run) nobody gives the new window the
+        // keyboard: keys would go to whatever lies under the pointer. Ask for it once at start.
+        Raylib.SetWindowFocused();
         // The font's tall accented capitals make Raylib warn about their size; nothing is wrong.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         fonts = FontSet.Load();

@@ -34,12 +34,19 @@ internal static class MouseKeyboard
         (KeyboardKey.F12, Key.F12, false),
     ];
 
+    static Key? Find(KeyboardKey k)
+    {
+        foreach (var (rl, key, _) in keys)
+            if (rl == k) return key;
+        return null;
+    }
+
     /// <summary>Adds what happened since the last frame to <paramref name="state"/>.</summary>
     /// <remarks>With <paramref name="buttons"/> every button event is queued in order; without, the buttons are polled.</remarks>
     public static void Poll(InputState state, Letterbox box, XInputButtons? buttons = null)
     {
         state.Pointer = box.ToCanvas(Raylib.GetMousePosition());
-        if (buttons != null) buttons.Drain(state.PendingButtons);
+        if (buttons != null) buttons.Drain(state.PendingButtons, box.ToCanvas);
         else
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) state.PrimaryPressed = true;
@@ -48,17 +55,25 @@ internal static class MouseKeyboard
             if (Raylib.IsMouseButtonPressed(MouseButton.Right)) state.SecondaryPressed = true;
         }
         state.Wheel += Raylib.GetMouseWheelMove();
+        // Presses come from Raylib's queue: a key pressed and let go between two polls (a quick tap, xdotool) is in
+        // it, though its state never shows down. Held modifiers count, and so do ones tapped in the same poll.
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
+            else if (k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            else if (k is KeyboardKey.LeftControl or KeyboardKey.RightControl) control = true;
+            // Ctrl+V pastes; Alt+Enter is the other fullscreen key, so that Enter is not the game's.
+            else if (k == KeyboardKey.V && control) state.Pasted = Clipboard();
+            else if (Find(k) is { } key) state.KeysPressed.Add(alt && key == Key.Return ? Key.F11 : key);
+        }
         foreach (var (rl, key, repeats) in keys)
         {
-            if (Raylib.IsKeyPressed(rl) || (repeats && Raylib.IsKeyPressedRepeat(rl))) state.KeysPressed.Add(key);
+            if (repeats && Raylib.IsKeyPressedRepeat(rl)) state.KeysPressed.Add(key);
         }
-        state.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        // Alt+Enter is the other fullscreen key; that Enter is not the game's.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (alt && state.KeysPressed.Remove(Key.Return)) state.KeysPressed.Add(Key.F11);
-        // Ctrl+V pastes; with Ctrl held no other letter is typed.
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (control && Raylib.IsKeyPressed(KeyboardKey.V)) state.Pasted = Clipboard();
+        state.Shift = shift;
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

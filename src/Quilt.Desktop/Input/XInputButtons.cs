@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Input;
 using static Quilt.Desktop.Input.X11Native;
@@ -78,8 +79,12 @@ internal sealed unsafe class XInputButtons : IDisposable
         XFlush(display);
     }
 
-    /// <summary>Queues the button events that arrived since the last call, oldest first.</summary>
-    public void Drain(Queue<ButtonEvent> into)
+    /// <summary>
+    /// Queues the button events that arrived since the last call, oldest first, each with the pointer
+    /// as the X server has it now (the window's own motion events may not have been read yet),
+    /// mapped by <paramref name="toCanvas"/> from window pixels.
+    /// </summary>
+    public void Drain(Queue<ButtonEvent> into, Func<Vector2, Vector2> toCanvas)
     {
         bool? over = null;
         while (XPending(display) > 0)
@@ -102,7 +107,8 @@ internal sealed unsafe class XInputButtons : IDisposable
                 }
                 else if (!down[b]) continue;
                 down[b] = press;
-                into.Enqueue(new ButtonEvent(b == 0 ? PointerButton.Primary : PointerButton.Secondary, press));
+                XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _);
+                into.Enqueue(new ButtonEvent(b == 0 ? PointerButton.Primary : PointerButton.Secondary, press, toCanvas(new Vector2(x, y))));
             }
             finally
             {

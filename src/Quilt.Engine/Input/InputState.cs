@@ -53,6 +53,7 @@ public sealed class InputState
                 secondaryChanged = true;
                 SecondaryPressed = true;
             }
+            if (e.At is { } at) Pointer = at;
             PendingButtons.Dequeue();
         }
     }

@@ -116,4 +116,23 @@ public sealed partial class Figure
 
         return best;
     }
+
+    /// <summary>Its numbers, and the cell under its first block when over the board (for the event log).</summary>
+    public override string ToString()
+    {
+        var text = "piece " + string.Join(",", FigureData.Numbers);
+        if (GameController.Instance?.m_Field is { Grid: { } grid } field)
+        {
+            var origin = field.Transform.Position;
+            var first = firstBlockPosition;
+            var index = grid.FindCellAt(new Vector2(first.X - origin.X, first.Y - origin.Y));
+            if (index >= 0)
+            {
+                var cell = grid.CellOf(index);
+                text += $" at cell {cell.X},{cell.Y}";
+            }
+        }
+
+        return text;
+    }
 }

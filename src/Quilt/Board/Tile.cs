@@ -150,4 +150,6 @@ public sealed class Tile : Component
         renderer.SortingOrder = order;
         return renderer;
     }
+
+    public override string ToString() => $"cell {XY.X},{XY.Y}";
 }

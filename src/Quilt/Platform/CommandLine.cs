@@ -32,6 +32,7 @@ public static class CommandLine
         new("--level", "N", "open level N at start", static (o, v) => Int(v, 1, n => o.Level = n)),
         new("--bench-draw", null, "time drawing sprites through the engine against straight Raylib, then exit", static (o, _) => { o.BenchDraw = true; return null; }),
         new("--bench-window", null, "measure the game's window against a bare Raylib window, then exit (needs a display)", static (o, _) => { o.BenchWindow = true; return null; }),
+        new("--log-events", null, "log every game event as it is announced (for scripts and bug reports)", static (o, _) => { o.LogEvents = true; return null; }),
         new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
     ];
 

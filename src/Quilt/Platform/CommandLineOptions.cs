@@ -45,6 +45,9 @@ public sealed class CommandLineOptions
     /// <summary>The usage was asked for.</summary>
     public bool Help { get; set; }
 
+    /// <summary>Every game event goes to the log.</summary>
+    public bool LogEvents { get; set; }
+
     /// <summary>The default data folder: the user's local application data folder + "/Quilt".</summary>
     public static string DefaultDataDir()
     {

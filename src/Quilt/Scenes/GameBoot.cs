@@ -30,6 +30,7 @@ public static class GameBoot
         Encryptor.Key = options.Settings.StorageKey;
         options.Prepare?.Invoke();
         ServerController.Configure(options.Settings);
+        if (options.CommandLine.LogEvents) Quilt.Game.Hub.HubEventBase.Trace = static (name, args) => Log.Info(args.Length == 0 ? $"event {name}" : $"event {name} {args}");
         // A host without game services still signs the player in, as the local user.
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();

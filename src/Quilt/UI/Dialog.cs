@@ -74,6 +74,7 @@ public class Dialog : Component
         setInteractable(true);
         Animator?.SetTrigger("Open");
         activeDialogs.Add(this);
+        Quilt.Game.Hub.HubEventBase.Trace?.Invoke("DialogOpened", m_DialogName);
     }
 
     /// <summary>True while the closing animation plays; the buttons no longer answer then.</summary>
@@ -97,6 +98,7 @@ public class Dialog : Component
     /// <summary>Hides the dialog and removes it from the open list at once.</summary>
     public virtual void CloseDialog()
     {
+        if (IsOpened) Quilt.Game.Hub.HubEventBase.Trace?.Invoke("DialogClosed", m_DialogName);
         activeDialogs.Remove(this);
         IsClosing = false;
         GameObject.SetActive(false);

@@ -105,6 +105,7 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
         screenForLoading.GameObject.SetActive(true);
         screenForLoading.Redraw();
         currentScreen = screenForLoading;
+        Quilt.Game.Hub.HubEventBase.Trace?.Invoke("ScreenShown", screenForLoading.ScreenName);
     }
 
     protected override void Update()

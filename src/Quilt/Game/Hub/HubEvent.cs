@@ -3,5 +3,5 @@ namespace Quilt.Game.Hub;
 /// <summary>An announcement without payload.</summary>
 public sealed class HubEvent(string name) : HubHandlerList<Action>(name)
 {
-    public void Raise() => RaiseWith(0, static (h, _) => h());
+    public void Raise() => RaiseWith<object?>(null, static (h, _) => h());
 }

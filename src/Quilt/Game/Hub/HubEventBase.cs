@@ -13,6 +13,19 @@ public abstract class HubEventBase
 
     public string Name { get; }
 
+    /// <summary>When set, hears every raise: the event's name and its payload as text.</summary>
+    public static Action<string, string>? Trace { get; set; }
+
+    /// <summary>A payload as the trace shows it: tuples and lists item by item.</summary>
+    protected static string Describe(object? args) => args switch
+    {
+        null => "",
+        string text => text,
+        System.Runtime.CompilerServices.ITuple tuple => string.Join(" ", Enumerable.Range(0, tuple.Length).Select(i => Describe(tuple[i]))),
+        System.Collections.IEnumerable items => "[" + string.Join(" ", items.Cast<object?>().Select(Describe)) + "]",
+        _ => args.ToString() ?? "",
+    };
+
     /// <summary>Detaches every handler.</summary>
     public abstract void Clear();
 

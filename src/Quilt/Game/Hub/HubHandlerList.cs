@@ -44,6 +44,7 @@ public abstract class HubHandlerList<THandler>(string name) : HubEventBase(name)
 
     protected void RaiseWith<TArgs>(TArgs args, Action<THandler, TArgs> call)
     {
+        if (Trace is { } trace) trace(Name, Describe(args));
         var list = handlers;
         for (var i = 0; i < list.Length; i++)
         {

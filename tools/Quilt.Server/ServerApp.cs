@@ -31,6 +31,9 @@ public static class ServerApp
             throw;
         }
         clock ??= TimeProvider.System;
+        // SQLite's calls block their thread; a pool that starts small makes requests queue behind them.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), io);
         var hashConstant = options.RecordsHashConstant
             ?? BuildSettingsLoader.Load(null, AppContext.BaseDirectory, Environment.GetEnvironmentVariables()).RecordsHashConstant;
 

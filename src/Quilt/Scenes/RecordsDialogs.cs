@@ -73,11 +73,14 @@ public static class RecordsDialogs
         row.m_Number = Ui.Label(t, "Number", "", 46, UiColors.Ink, TextAnchor.MiddleCenter)
             .At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(110, 90), Ui.Centre);
         row.m_UserName = Ui.Label(t, "UserName", "", 46, UiColors.Ink, TextAnchor.MiddleLeft)
-            .At(new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(380, 90), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(310, 90), new Vector2(0, 0.5f));
+        // One line that shrinks to fit: "Уровень 40" is wider than "Level 40".
         row.m_Description = Ui.Label(t, "Description", "", 36, UiColors.InkSoft, TextAnchor.MiddleCenter)
-            .At(new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(170, 80), Ui.Centre);
+            .At(new Vector2(1, 0.5f), new Vector2(-255, 0), new Vector2(190, 80), Ui.Centre);
+        row.m_Description.Wrap = false;
         row.m_Score = Ui.Label(t, "Score", "", 46, UiColors.Ink, TextAnchor.MiddleRight)
-            .At(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(150, 90), new Vector2(1, 0.5f));
+            .At(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(130, 90), new Vector2(1, 0.5f));
+        row.m_Score.Wrap = false;
         return background.GameObject;
     });
 

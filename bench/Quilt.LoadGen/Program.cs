@@ -5,7 +5,8 @@ using Quilt.Server.Storage;
 // Writes the requests of the records load test, and seeds its table straight into the database.
 //   paths --kind store|get|mix --players N [--game G] [--type T] [--seed S] [--first-player K] [--count C]
 //   seed --players N (--db CONNECTION | --data-dir PATH) [--game G] [--type T] [--seed S]
-if (args.Length == 0 || args[0] is not ("paths" or "seed"))
+//   probe --players N (--db CONNECTION | --data-dir PATH) [--game G] [--count C]: each store call timed in this process, no HTTP
+if (args.Length == 0 || args[0] is not ("paths" or "seed" or "probe"))
 {
     Console.Error.WriteLine("usage: Quilt.LoadGen paths|seed --players N [--kind store|get|mix] [--game G] [--type T] [--seed S] [--first-player K] [--count C] [--db C | --data-dir P]");
     return 2;
@@ -19,11 +20,21 @@ int players = number("--players", 100_000);
 string game = get("--game", "quiltrow"), type = get("--type", "total");
 var list = new Players(number("--seed", 1), game, type, number("--first-player", 0));
 
+if (args[0] == "probe")
+{
+    await using IServerStore probed = openStore();
+    await probed.InitializeAsync(default);
+    await Probe.RunAsync(probed, list, players, number("--count", 2000), game, type);
+    return 0;
+}
+
+IServerStore openStore() => options.TryGetValue("--db", out var db)
+    ? new PostgresServerStore(db)
+    : new SqliteServerStore(Path.Combine(get("--data-dir", "."), SqliteServerStore.FileName));
+
 if (args[0] == "seed")
 {
-    await using IServerStore store = options.TryGetValue("--db", out var db)
-        ? new PostgresServerStore(db)
-        : new SqliteServerStore(Path.Combine(get("--data-dir", "."), SqliteServerStore.FileName));
+    await using IServerStore store = openStore();
     await store.InitializeAsync(default);
     var tasks = new List<Task>();
     for (int i = 0; i < players; i++)

@@ -8,24 +8,32 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
 {
     const long SchemaLockKey = 0x5175696c74; // "Quilt"
 
-    readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
+    // The same few statements run over and over: prepared once per connection, their plans are not made again each time.
+    readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString)
+    {
+        MaxAutoPrepare = 32,
+        AutoPrepareMinUsages = 2,
+        // A commit does not wait for its disk flush: a crash may lose the last moment of submits, which
+        // players send again with their next result; the database itself stays consistent.
+        Options = "-c synchronous_commit=off",
+    }.ConnectionString);
 
     protected override string[] Schema =>
     [
         "CREATE TABLE IF NOT EXISTS records (game TEXT NOT NULL, type TEXT NOT NULL, user_id TEXT NOT NULL, name TEXT NOT NULL, " +
         "score INTEGER NOT NULL, description INTEGER NOT NULL, reached BIGINT NOT NULL, PRIMARY KEY (game, type, user_id))",
         "CREATE INDEX IF NOT EXISTS records_rank ON records (game, type, score DESC, reached, user_id)",
-        "CREATE TABLE IF NOT EXISTS record_buckets (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket))",
+        "CREATE TABLE IF NOT EXISTS record_bands (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket) INCLUDE (n))",
         // A table made before the bands existed gets them counted once.
-        "INSERT INTO record_buckets (game, type, bucket, n) SELECT game, type, score >> 10, COUNT(*) FROM records " +
-        "WHERE NOT EXISTS (SELECT 1 FROM record_buckets) GROUP BY game, type, score >> 10",
+        "INSERT INTO record_bands (game, type, bucket, n) SELECT game, type, score >> " + Band + ", COUNT(*) FROM records " +
+        "WHERE NOT EXISTS (SELECT 1 FROM record_bands) GROUP BY game, type, score >> " + Band + "",
         "CREATE OR REPLACE FUNCTION records_band() RETURNS trigger LANGUAGE plpgsql AS $$ BEGIN " +
         "IF TG_OP = 'UPDATE' THEN " +
-        "  IF (OLD.score >> 10) = (NEW.score >> 10) THEN RETURN NULL; END IF; " +
-        "  UPDATE record_buckets SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> 10; " +
+        "  IF (OLD.score >> " + Band + ") = (NEW.score >> " + Band + ") THEN RETURN NULL; END IF; " +
+        "  UPDATE record_bands SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> " + Band + "; " +
         "END IF; " +
-        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
-        "ON CONFLICT (game, type, bucket) DO UPDATE SET n = record_buckets.n + 1; " +
+        "INSERT INTO record_bands (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> " + Band + ", 1) " +
+        "ON CONFLICT (game, type, bucket) DO UPDATE SET n = record_bands.n + 1; " +
         "RETURN NULL; END $$",
         "CREATE OR REPLACE TRIGGER records_band AFTER INSERT OR UPDATE OF score ON records FOR EACH ROW EXECUTE FUNCTION records_band()",
         "CREATE TABLE IF NOT EXISTS analytics_events (id BIGSERIAL PRIMARY KEY, received_ms BIGINT NOT NULL, name TEXT NOT NULL, " +
@@ -37,7 +45,9 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
         "ON CONFLICT (game, type, user_id) DO UPDATE SET name = EXCLUDED.name, " +
         "description = CASE WHEN EXCLUDED.score > records.score THEN EXCLUDED.description ELSE records.description END, " +
         "reached = CASE WHEN EXCLUDED.score > records.score THEN EXCLUDED.reached ELSE records.reached END, " +
-        "score = GREATEST(records.score, EXCLUDED.score)";
+        "score = GREATEST(records.score, EXCLUDED.score) " +
+        // A submit that changes nothing writes nothing.
+        "WHERE records.name <> EXCLUDED.name OR EXCLUDED.score > records.score";
 
     protected override async Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct)
     {

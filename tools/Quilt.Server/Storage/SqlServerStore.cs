@@ -7,7 +7,7 @@ namespace Quilt.Server.Storage;
 /// The queries both databases share, all with parameters. The rank of a row is one more than the
 /// number of higher scores. Counting them row by row costs a scan of every higher row (100,000 at the
 /// bottom of a big table), so a trigger keeps the number of scores in each band of 1,024 points
-/// (record_buckets): a rank is the sum of the bands above plus a count inside the row's own band.
+/// (record_bands): a rank is the sum of the bands above plus a count inside the row's own band.
 /// </summary>
 public abstract class SqlServerStore : IServerStore
 {
@@ -24,13 +24,13 @@ public abstract class SqlServerStore : IServerStore
 
     protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
 
-    /// <summary>Width of a score band, as a shift.</summary>
-    public const int BandShift = 10;
+    /// <summary>Width of a score band, as a shift: 4,096 points, about 250 bands over a million points.</summary>
+    protected const string Band = "12";
 
     static string rankOf(string score) =>
-        "(1 + (SELECT COALESCE(SUM(b.n), 0) FROM record_buckets b WHERE b.game = @game AND b.type = @type AND b.bucket > (" + score + " >> 10))" +
+        "(1 + (SELECT COALESCE(SUM(b.n), 0) FROM record_bands b WHERE b.game = @game AND b.type = @type AND b.bucket > (" + score + " >> " + Band + "))" +
         " + (SELECT COUNT(*) FROM records o WHERE o.game = @game AND o.type = @type AND o.score > " + score +
-        " AND o.score < (((" + score + " >> 10) + 1) << 10)))";
+        " AND o.score < (((" + score + " >> " + Band + ") + 1) << " + Band + ")))";
 
     static readonly string RankOf = rankOf("r.score");
 
@@ -62,12 +62,15 @@ public abstract class SqlServerStore : IServerStore
     {
         await using var connection = await OpenAsync(ct);
         var rows = new List<RankedRecord>();
+        // The top rows are the table's first: a rank there is one more than the rows above with a higher score.
         await using (var command = command_(connection,
-            "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type " +
+            "SELECT 0, r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type " +
             "ORDER BY r.score DESC, r.reached, r.user_id LIMIT @top", ("game", game), ("type", type), ("top", top)))
         {
             await read(command, rows, ct);
         }
+        for (int i = 0; i < rows.Count; i++)
+            rows[i] = rows[i] with { Rank = i > 0 && rows[i].Score == rows[i - 1].Score ? rows[i - 1].Rank : i + 1 };
         if (rows.Exists(r => r.UserId == userId)) return rows;
         await using (var command = command_(connection,
             "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type AND r.user_id = @user",

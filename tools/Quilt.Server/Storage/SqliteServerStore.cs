@@ -35,16 +35,18 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         "CREATE TABLE IF NOT EXISTS records (game TEXT NOT NULL, type TEXT NOT NULL, user_id TEXT NOT NULL, name TEXT NOT NULL, " +
         "score INTEGER NOT NULL, description INTEGER NOT NULL, reached INTEGER NOT NULL, PRIMARY KEY (game, type, user_id))",
         "CREATE INDEX IF NOT EXISTS records_rank ON records (game, type, score DESC, reached, user_id)",
-        "CREATE TABLE IF NOT EXISTS record_buckets (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket))",
+        "CREATE TABLE IF NOT EXISTS record_bands (game TEXT NOT NULL, type TEXT NOT NULL, bucket INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (game, type, bucket)) WITHOUT ROWID",
+        "DROP TRIGGER IF EXISTS records_band_insert",
+        "DROP TRIGGER IF EXISTS records_band_update",
         // A table made before the bands existed gets them counted once.
-        "INSERT INTO record_buckets (game, type, bucket, n) SELECT game, type, score >> 10, COUNT(*) FROM records " +
-        "WHERE NOT EXISTS (SELECT 1 FROM record_buckets) GROUP BY game, type, score >> 10",
-        "CREATE TRIGGER IF NOT EXISTS records_band_insert AFTER INSERT ON records BEGIN " +
-        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
+        "INSERT INTO record_bands (game, type, bucket, n) SELECT game, type, score >> " + Band + ", COUNT(*) FROM records " +
+        "WHERE NOT EXISTS (SELECT 1 FROM record_bands) GROUP BY game, type, score >> " + Band + "",
+        "CREATE TRIGGER IF NOT EXISTS records_bands_insert AFTER INSERT ON records BEGIN " +
+        "INSERT INTO record_bands (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> " + Band + ", 1) " +
         "ON CONFLICT (game, type, bucket) DO UPDATE SET n = n + 1; END",
-        "CREATE TRIGGER IF NOT EXISTS records_band_update AFTER UPDATE OF score ON records WHEN (OLD.score >> 10) <> (NEW.score >> 10) BEGIN " +
-        "UPDATE record_buckets SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> 10; " +
-        "INSERT INTO record_buckets (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> 10, 1) " +
+        "CREATE TRIGGER IF NOT EXISTS records_bands_update AFTER UPDATE OF score ON records WHEN (OLD.score >> " + Band + ") <> (NEW.score >> " + Band + ") BEGIN " +
+        "UPDATE record_bands SET n = n - 1 WHERE game = OLD.game AND type = OLD.type AND bucket = OLD.score >> " + Band + "; " +
+        "INSERT INTO record_bands (game, type, bucket, n) VALUES (NEW.game, NEW.type, NEW.score >> " + Band + ", 1) " +
         "ON CONFLICT (game, type, bucket) DO UPDATE SET n = n + 1; END",
         "CREATE TABLE IF NOT EXISTS analytics_events (id INTEGER PRIMARY KEY AUTOINCREMENT, received_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
         "category TEXT, action TEXT, label TEXT, value INTEGER, params TEXT)",
@@ -55,7 +57,9 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         "ON CONFLICT (game, type, user_id) DO UPDATE SET name = excluded.name, " +
         "description = CASE WHEN excluded.score > records.score THEN excluded.description ELSE records.description END, " +
         "reached = CASE WHEN excluded.score > records.score THEN excluded.reached ELSE records.reached END, " +
-        "score = MAX(records.score, excluded.score)";
+        "score = MAX(records.score, excluded.score) " +
+        // A submit that changes nothing writes nothing.
+        "WHERE records.name <> excluded.name OR excluded.score > records.score";
 
     public override async Task InitializeAsync(CancellationToken ct)
     {

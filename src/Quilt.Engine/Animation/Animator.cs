@@ -34,11 +34,18 @@ public sealed class Animator : Component
         playingName = null;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    /// <summary>
+    /// Moves the playing clip on by <paramref name="scaledSeconds"/> of game time, or by
+    /// <paramref name="unscaledSeconds"/> for a clip that ignores the time scale; the frame calls it with
+    /// the clock's times, a test with its own.
+    /// </summary>
+    public void Advance(float scaledSeconds, float unscaledSeconds)
     {
         var clip = playing;
         if (clip == null) return;
-        elapsed += clip.ScaledTime ? Time.DeltaTime : Time.UnscaledDeltaTime;
+        elapsed += clip.ScaledTime ? scaledSeconds : unscaledSeconds;
         float duration = clip.PlayedDuration;
         if (duration <= 0 || elapsed >= duration)
         {

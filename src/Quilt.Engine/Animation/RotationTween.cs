@@ -7,9 +7,12 @@ public sealed class RotationTween : Component
     public float LoopSeconds { get; set; } = 2f;
     public bool Playing { get; set; } = true;
 
-    protected internal override void Update()
+    protected internal override void Update() => Advance(Time.DeltaTime);
+
+    /// <summary>Turns on by <paramref name="seconds"/> of game time; the frame passes the clock's.</summary>
+    public void Advance(float seconds)
     {
         if (!Playing || LoopSeconds <= 0) return;
-        Transform.LocalRotation = (Transform.LocalRotation + DegreesPerLoop * Time.DeltaTime / LoopSeconds) % 360f;
+        Transform.LocalRotation = (Transform.LocalRotation + DegreesPerLoop * seconds / LoopSeconds) % 360f;
     }
 }

@@ -18,7 +18,7 @@ public partial class GameController
         // Stored at once, so leaving or quitting within the wait keeps the bonuses; only the
         // redraw and the announcement wait (they arrive even if the level is shown again meanwhile).
         PlayerDataStorage.AddBonusCount(type, count);
-        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => announceBonuses(type, count, needRedraw)));
+        if (waitingTime != 0f) DeferredInvoke.Invoke(this, () => announceBonuses(type, count, needRedraw), waitingTime);
         else announceBonuses(type, count, needRedraw);
     }
 

@@ -112,7 +112,7 @@ public partial class GameController
 
         // The gift stays owed until its dialog opens on this level: a restart right after the first
         // show offers it once, and leaving before it opens keeps it for the next visit.
-        if (waitingTime != 0f) StartCoroutine(afterSeconds(waitingTime, () => openGift(level, action)));
+        if (waitingTime != 0f) DeferredInvoke.Invoke(this, () => openGift(level, action), waitingTime);
         else openGift(level, action);
     }
 

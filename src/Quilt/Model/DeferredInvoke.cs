@@ -9,6 +9,9 @@ namespace Quilt.Model;
 /// </summary>
 public static class DeferredInvoke
 {
+    // The few delays of play, made once each: a wait holds no state, so tasks share it.
+    static readonly WaitForSeconds[] waits = new WaitForSeconds[8];
+
     /// <summary>Runs <paramref name="action"/> on the next frame.</summary>
     public static Coroutine Invoke(Component component, Action? action)
     {
@@ -31,7 +34,26 @@ public static class DeferredInvoke
 
     static IEnumerator AfterSeconds(Action? action, float time)
     {
-        yield return new WaitForSeconds(time);
+        yield return wait(time);
         action.SafeInvoke();
+    }
+
+    static WaitForSeconds wait(float seconds)
+    {
+        for (var i = 0; i < waits.Length; i++)
+        {
+            if (waits[i] is null)
+            {
+                waits[i] = new WaitForSeconds(seconds);
+                return waits[i];
+            }
+
+            if (waits[i].Seconds == seconds)
+            {
+                return waits[i];
+            }
+        }
+
+        return new WaitForSeconds(seconds);
     }
 }

@@ -176,13 +176,7 @@ public sealed partial class TutorialController : SingletonComponent<TutorialCont
         };
     }
 
-    void later(float seconds, Action action) => StartCoroutine(afterSeconds(seconds, action));
-
-    static System.Collections.IEnumerator afterSeconds(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
-    }
+    void later(float seconds, Action action) => DeferredInvoke.Invoke(this, action, seconds);
 
     /// <summary>The level's gift, then <paramref name="step"/>; when the gift was taken before, the gesture cannot start.</summary>
     void giftThen(Action step)

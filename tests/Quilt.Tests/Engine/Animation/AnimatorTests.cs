@@ -86,6 +86,20 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(["Show"], ended);
     }
 
+    [Theory]
+    [InlineData(true, 0.25f, 0.5f)]
+    [InlineData(false, 0.25f, 0.1f)]
+    public void A_clip_moves_on_by_the_time_it_is_given_without_a_frame(bool scaled, float scaledSeconds, float expected)
+    {
+        animator.AddClip("Timed", new AnimationClip(0.5f, (_, t) => applied.Add(t)) { ScaledTime = scaled });
+        animator.SetTrigger("Timed");
+        applied.Clear();
+
+        animator.Advance(scaledSeconds, 0.05f);
+
+        Assert.Equal(expected, Assert.Single(applied), 3);
+    }
+
     [Fact]
     public void Hiding_the_object_stops_the_clip_without_an_end()
     {

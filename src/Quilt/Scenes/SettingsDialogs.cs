@@ -130,6 +130,8 @@ public static class SettingsDialogs
     {
         var button = Ui.Plain(row, name, Color.Clear, null, 1f, onClick).At(Ui.Centre, new Vector2(x, 0), new Vector2(400, 90), Ui.Centre);
         var label = Ui.Local(button.Transform, "Label", key, 42, UiColors.Link, bold: true);
+        // One line that shrinks to fit, so the underline spans the whole link.
+        label.Wrap = false;
         label.GameObject.AddComponent<Underline>();
     }
 

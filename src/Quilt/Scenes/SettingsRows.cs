@@ -50,7 +50,7 @@ public static class SettingsRows
         var image = Ui.Icon(row, "Icon", UiSprites.Glyph(icon), UiColors.Primary)
             .At(new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(76, 76), Ui.Centre);
         Ui.Local(row, "Caption", captionKey, 50, UiColors.Ink, TextAnchor.MiddleLeft, bold: true)
-            .At(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(330, 90), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(440, 90), new Vector2(0, 0.5f));
         return image;
     }
 

@@ -23,6 +23,15 @@ public sealed class MainScreen : GameScreen
     /// <summary>The mode the player last started from this screen; written only by <see cref="ModeButton.StartGame"/>.</summary>
     public static GameModeType SelectedMode { get; internal set; } = GameModeType.Campaign;
 
+    // Texts built here (the total, the level) follow a change of language at once.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Localization.LanguageChanged += Redraw;
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Redraw;
+
     public override void Redraw()
     {
         Log.Info("redraw");

@@ -14,6 +14,7 @@ public sealed class Underline : Component
     public int underlineEnd;
 
     Text? text;
+    string spanned = "";
     Image? lineImage;
     RectTransform? lineRect;
 
@@ -33,12 +34,19 @@ public sealed class Underline : Component
         lineImage.RaycastTarget = false;
         underlineStart = 0;
         underlineEnd = text.Value.Length;
+        spanned = text.Value;
         line.SetActive(false);
     }
 
     protected override void Update()
     {
         if (text == null || lineImage == null || lineRect == null) return;
+        // A label that changed its text (a new language) keeps the whole of it underlined.
+        if (!ReferenceEquals(spanned, text.Value) && spanned != text.Value)
+        {
+            if (underlineStart == 0 && underlineEnd == spanned.Length) underlineEnd = text.Value.Length;
+            spanned = text.Value;
+        }
         var c = text.Characters;
         float h = (int)text.LineHeight;
         float scale = text.CanvasScale;

@@ -94,6 +94,9 @@ public sealed class SettingsFlowTests : IDisposable
         // The main screen behind redrew too.
         Assert.True(app.Sees(Localization.Get("modeCampaign")));
         Assert.Equal("Кампания", Localization.Get("modeCampaign"));
+        // Texts the screen builds itself are redrawn as well.
+        Assert.True(app.Sees(Localization.GetUpper("total") + " 0"));
+        Assert.True(app.Sees(Localization.GetUpper("level") + " : 1"));
 
         var store = app.Store;
         app.Dispose();

@@ -46,6 +46,16 @@ public sealed class UnderlineTests : IDisposable
         Assert.Equal(label.Color, underline.LineImage.Color);
     }
 
+    [Fact]
+    public void A_whole_text_underline_follows_a_new_text_of_another_length()
+    {
+        label.Value = "Nutzungsbedingungen";
+        host.RunFrames(2);
+        Assert.Equal(label.Value.Length, underline.underlineEnd);
+        var chars = label.Characters;
+        Assert.Equal(MathF.Abs(chars[0].X - chars[^1].X) / label.CanvasScale, line.SizeDelta.X, 2);
+    }
+
     [Theory]
     [InlineData(-1, 5)]
     [InlineData(5, 5)]

@@ -27,10 +27,16 @@ public sealed class MainScreen : GameScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        Localization.LanguageChanged += Redraw;
+        Localization.LanguageChanged += onLanguageChanged;
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= Redraw;
+    protected override void OnDisable() => Localization.LanguageChanged -= onLanguageChanged;
+
+    // Only the screen on show redraws: one left behind by an earlier session stays quiet.
+    void onLanguageChanged()
+    {
+        if (!IsDestroyed && ReferenceEquals(ScreenController.Current?.CurrentScreen, this)) Redraw();
+    }
 
     public override void Redraw()
     {

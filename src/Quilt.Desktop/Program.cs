@@ -25,6 +25,11 @@ internal static class Program
         }
         Log.Sink += WriteLog;
         if (options.BenchDraw) return DrawBenchmark.Run(options);
+        if (!Input.DisplayCheck.Available())
+        {
+            Console.Error.WriteLine($"Quilt: {Input.DisplayCheck.NoDisplay}");
+            return 1;
+        }
         if (options.BenchWindow) return WindowBenchmark.Run(options);
         if (Environment.GetEnvironmentVariable(BareWindow.QuadsVariable) is { } quads)
             return BareWindow.Run(options.Width, options.Height, int.Parse(quads, System.Globalization.CultureInfo.InvariantCulture), options.ExitAfter ?? 10);

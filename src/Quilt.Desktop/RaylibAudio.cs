@@ -22,9 +22,13 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio()
     {
+        AlsaErrors.Quiet();
+        // Raylib's own warning about the missing device would be a second line saying the same.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) Log.Warning("No sound device, running silent");
+        if (!Ready) Log.Warning("no audio device: running silent");
         else Log.Info("Sound device ready");
     }
 

@@ -11,6 +11,12 @@ public partial class GameController
 {
     static readonly BonusType[] giftOrder = [BonusType.Lightning, BonusType.Undo, BonusType.Basket];
 
+    /// <summary>
+    /// A level opened from outside the campaign (the desktop's "--level N"): showing it leaves the
+    /// stored campaign level alone, and only winning it while it is the campaign level moves that on.
+    /// </summary>
+    public static int? VisitedLevel { get; set; }
+
     /// <summary>Shows level <paramref name="levelNumber"/>; a number the list does not know opens "AllLevelsDone".</summary>
     public virtual void ShowLevel(int levelNumber)
     {
@@ -30,7 +36,12 @@ public partial class GameController
         var n = level.Number;
         clear();
         Level = level;
-        PlayerDataStorage.CurrentLevelNumber = n;
+        if (VisitedLevel != n)
+        {
+            VisitedLevel = null;
+            PlayerDataStorage.CurrentLevelNumber = n;
+        }
+
         StartLevelTime = now - PlayerDataStorage.GetLevelTime(n);
         Progress = PlayerDataStorage.GetLevelProgress(n);
         raiseProgressChanged();

@@ -178,7 +178,11 @@ public partial class GameController
         });
         PlayerDataStorage.SetLevelDone(n, true);
         PlayerDataStorage.SetLevelIsOpen(n + 1, true);
-        PlayerDataStorage.CurrentLevelNumber += 1;
+        if (VisitedLevel != n || PlayerDataStorage.CurrentLevelNumber == n)
+        {
+            PlayerDataStorage.CurrentLevelNumber += 1;
+        }
+
         PlayerDataStorage.SetLevelTries(n, 1);
         PlayerDataStorage.SetLevelLastChanceCount(n, 0);
         ActionController.LevelDone.Raise(level, LevelSeconds);

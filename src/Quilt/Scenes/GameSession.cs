@@ -25,6 +25,7 @@ public static class GameSession
         GlobalSettings.ResetToDefaults();
         LevelsStorage.Reset();
         MainScreen.SelectedMode = GameModeType.Campaign;
+        GameController.VisitedLevel = null;
         MainScene.Extensions.Clear();
         DataLoader.LoadCloudProgress = null;
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;

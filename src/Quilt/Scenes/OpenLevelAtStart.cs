@@ -1,4 +1,5 @@
 using Quilt.Engine;
+using Quilt.Game;
 using Quilt.Model;
 using Quilt.Storage;
 using Quilt.UI;
@@ -14,6 +15,7 @@ public sealed class OpenLevelAtStart : Component
     {
         MainScreen.SelectedMode = GameModeType.Campaign;
         PlayerDataStorage.LevelNumberToStart = Level;
+        GameController.VisitedLevel = Level;
         ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, false);
     }
 }

@@ -1,3 +1,4 @@
+using Quilt.Storage;
 using Quilt.Engine;
 using Quilt.Game;
 using Quilt.Model;
@@ -53,6 +54,25 @@ public sealed class MainSceneTests : IDisposable
         // The controller's instance of an earlier host may linger: wait for this scene's screen first.
         Assert.True(app.RunUntil(() => app.Screen == ScreenController.CampaignScreenName && GameController.Instance?.Level is not null, 10f));
         Assert.Equal(3, GameController.Instance!.Level!.Number);
+    }
+
+    [Fact]
+    public void A_level_given_at_start_leaves_the_campaign_where_the_player_left_it()
+    {
+        app = new GameApp(builtInLevels: TestLevels.Json(5), commandLine: new CommandLineOptions { Level = 3 });
+        Assert.True(app.RunUntil(() => app.Screen == ScreenController.CampaignScreenName && GameController.Instance?.Level is { Number: 3 }, 10f));
+        app.Advance(1f);
+        Assert.Equal(1, PlayerDataStorage.CurrentLevelNumber);
+
+        // Back on the main screen (by the level list), the campaign tile leads to the player's own level.
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(1.5f);
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(1.5f);
+        Assert.Equal(ScreenController.MainScreenName, app.Screen);
+        app.ClickText(Localization.Get("modeCampaign"));
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is { Number: 1 }, 10f));
+        Assert.Equal(1, PlayerDataStorage.CurrentLevelNumber);
     }
 
     [Theory]

@@ -68,6 +68,7 @@ internal static class Program
             Device = new DesktopDevice(settings, folder, Raylib.SetClipboardText),
             Audio = host.Audio,
             Analytics = analytics,
+            Ads = Quilt.Ads.AdsBuilder.HouseNetwork(settings, options.Seed ?? Environment.TickCount) ?? NullServices.Ads,
             Text = host.Text,
             Window = host.Window,
         };

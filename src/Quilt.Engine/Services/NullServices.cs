@@ -73,7 +73,7 @@ public static class NullServices
 
     sealed class NoAds : IAdNetwork
     {
-        public void Initialize(string sdkKey, IAdListener listener, Action done) => done();
+        public void Initialize(string sdkKey, IAdListener listener) { }
         public void Load(AdUnitKind kind, string unitId) { }
         public bool IsReady(AdUnitKind kind, string unitId) => false;
         public void Show(AdUnitKind kind, string unitId, string placement) { }

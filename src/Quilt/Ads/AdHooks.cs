@@ -1,4 +1,3 @@
-using Quilt.Game;
 using Quilt.Game.Hub;
 
 namespace Quilt.Ads;
@@ -9,6 +8,18 @@ namespace Quilt.Ads;
 /// </summary>
 public static class AdHooks
 {
+    /// <summary>A rewarded video was sent to the screen.</summary>
+    public static readonly HubEvent Action_ShowRewardedVideo = new(nameof(Action_ShowRewardedVideo));
+
+    /// <summary>A rewarded video closed after earning its reward, or an interstitial shown in its place closed.</summary>
+    public static readonly HubEvent Action_VideoIsRewarded = new(nameof(Action_VideoIsRewarded));
+
+    /// <summary>A rewarded video closed without its reward.</summary>
+    public static readonly HubEvent Action_VideoIsClosed = new(nameof(Action_VideoIsClosed));
+
+    /// <summary>A video (or the interstitial in its place) could not be shown after all: nothing is paid.</summary>
+    public static readonly HubEvent Action_VideoShowFailed = new(nameof(Action_VideoShowFailed));
+
     /// <summary>adFormat ("banner", "inter" or "rewarded"), countryCode, adInfo: an ad impression was paid for.</summary>
     public static readonly HubEvent<string, string, AdInfo> OnAdRevenuePaid = new(nameof(OnAdRevenuePaid));
 }

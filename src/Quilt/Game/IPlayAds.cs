@@ -14,6 +14,9 @@ public interface IPlayAds
     /// <summary>A rewarded video closed without its reward.</summary>
     HubEvent Action_VideoIsClosed { get; }
 
+    /// <summary>A video (or the interstitial in its place) could not be shown after all; null where that cannot happen.</summary>
+    HubEvent? Action_VideoShowFailed => null;
+
     bool IsRewardedVideoLoad();
 
     bool IsInterstitialLoad();

@@ -200,36 +200,13 @@ public class PlayScreen : GameScreen
     public void RestartLevel()
     {
         ActionController.LevelRestartClick.Raise(MainScreen.SelectedMode, 0);
-        var ads = GameHooks.Ads;
-        if (ads.IsRewardedVideoLoad())
-        {
-            ads.Action_VideoIsRewarded.Attach(restartStep);
-            ads.Action_VideoIsClosed.Attach(declineStep);
-            ads.RewardedShow();
-            ActionController.ShowRewarded.Raise("RestartAD");
-        }
-        else if (ads.IsInterstitialLoad())
-        {
-            ads.Action_VideoIsRewarded.Attach(restartStep);
-            ads.InterstitialRewardedShow();
-            ActionController.ShowRewarded.Raise("RestartAD");
-        }
-        else
-        {
-            restartStep();
-        }
+        if (!RewardedVideo.Show("RestartAD", restartStep)) restartStep();
     }
 
     void restartStep()
     {
         ActionController.LevelRestart.Raise(MainScreen.SelectedMode, 0);
         GameController.Restart();
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartStep);
     }
 
-    void declineStep()
-    {
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartStep);
-        GameHooks.Ads.Action_VideoIsClosed.Detach(declineStep);
-    }
 }

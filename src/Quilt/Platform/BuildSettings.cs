@@ -51,6 +51,21 @@ public sealed class BuildSettings
     public string AdUnitRewarded { get; set; } = "2d3c4b5a6e7f8091";
     public string AdPlatformName { get; set; } = "house";
 
+    /// <summary>The house ad network runs (false: a build without ads).</summary>
+    public bool AdsEnabled { get; set; } = true;
+
+    /// <summary>Share of ad loads the house network fills (0..1).</summary>
+    public double AdFillRate { get; set; } = 1.0;
+
+    /// <summary>Seconds a house ad takes to load.</summary>
+    public double AdLoadDelay { get; set; } = 1.5;
+
+    /// <summary>Share of house ad shows that fail (0..1).</summary>
+    public double AdFailureRate { get; set; }
+
+    /// <summary>Seconds the rewarded house card must be watched.</summary>
+    public double AdRewardedSeconds { get; set; } = 5;
+
     public string AppId { get; set; } = "com.quilt.game";
     public string Version { get; set; } = "1.0";
     public string ProductName { get; set; } = "Quilt";

@@ -48,6 +48,11 @@ public static class BuildSettingsLoader
         new("appId", false, s => s.AppId, (s, v) => s.AppId = v, static v => v.Length > 0),
         new("version", false, s => s.Version, (s, v) => s.Version = v, static v => v.Length > 0),
         new("productName", false, s => s.ProductName, (s, v) => s.ProductName = v, static v => v.Length > 0),
+        new("adsEnabled", false, s => s.AdsEnabled ? "true" : "false", (s, v) => s.AdsEnabled = bool.Parse(v), static v => bool.TryParse(v, out _)),
+        new("adFillRate", false, s => number(s.AdFillRate), (s, v) => s.AdFillRate = parse(v), static v => inRange(v, 0, 1)),
+        new("adLoadDelay", false, s => number(s.AdLoadDelay), (s, v) => s.AdLoadDelay = parse(v), static v => inRange(v, 0, 600)),
+        new("adFailureRate", false, s => number(s.AdFailureRate), (s, v) => s.AdFailureRate = parse(v), static v => inRange(v, 0, 1)),
+        new("adRewardedSeconds", false, s => number(s.AdRewardedSeconds), (s, v) => s.AdRewardedSeconds = parse(v), static v => inRange(v, 0.5, 120)),
         new("isDebugBuild", false, s => s.IsDebugBuild ? "true" : "false", (s, v) => s.IsDebugBuild = bool.Parse(v), static v => bool.TryParse(v, out _)),
     ];
 
@@ -92,9 +97,10 @@ public static class BuildSettingsLoader
                     JsonValueKind.String => p.Value.GetString()!,
                     JsonValueKind.True => "true",
                     JsonValueKind.False => "false",
+                    JsonValueKind.Number => p.Value.GetRawText(),
                     _ => null,
                 };
-                if (text is null) Log.Warning($"Setting {p.Name} ignored: not a text or true/false");
+                if (text is null) Log.Warning($"Setting {p.Name} ignored: not a text, number or true/false");
                 else values.Add((p.Name, text));
             }
         }
@@ -151,6 +157,13 @@ public static class BuildSettingsLoader
         if (field.Valid(value)) field.Set(settings, value);
         else Log.Warning($"Setting {field.Name} ignored: the value does not have the expected form");
     }
+
+    static string number(double v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static double parse(string v) => double.Parse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+
+    static bool inRange(string v, double min, double max) =>
+        double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d >= min && d <= max;
 
     static bool IsPrintableAscii(string v)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
+using Quilt.Ads;
 using Quilt.Feedback;
 using Quilt.Game.LevelEnd;
 using Quilt.Online;
@@ -29,6 +30,7 @@ public static class StartupScene
         BuildSplash(splash.Transform);
 
         FeedbackBuilder.InstallTrackers(options.Settings);
+        AdsBuilder.Install(options.Settings);
         AppPage.StoreUrl = options.Settings.StoreUrl;
         AppPage.WebsiteUrl = options.Settings.WebsiteUrl;
 

@@ -54,30 +54,11 @@ public sealed class LevelsScreen : GameScreen
         int number = PlayerDataStorage.CurrentLevelNumber;
         PlayerDataStorage.LevelNumberToStart = number;
         ActionController.LevelRestartClick.Raise(GameModeType.Campaign, number);
-        var ads = GameHooks.Ads;
-        if (ads.IsRewardedVideoLoad())
-        {
-            GameHooks.Ads.Action_VideoIsRewarded.Attach(restartLevel);
-            GameHooks.Ads.Action_VideoIsClosed.Attach(notRestartLevel);
-            ads.RewardedShow();
-            ActionController.ShowRewarded.Raise("RestartAD");
-        }
-        else if (ads.IsInterstitialLoad())
-        {
-            GameHooks.Ads.Action_VideoIsRewarded.Attach(restartLevel);
-            ads.InterstitialRewardedShow();
-            ActionController.ShowRewarded.Raise("RestartAD");
-        }
-        else
-        {
-            restartLevel();
-        }
+        if (!RewardedVideo.Show("RestartAD", restartLevel)) restartLevel();
     }
 
     void restartLevel()
     {
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartLevel);
-        GameHooks.Ads.Action_VideoIsClosed.Detach(notRestartLevel);
         int number = PlayerDataStorage.CurrentLevelNumber;
         PlayerDataStorage.LevelNumberToStart = number;
         var level = LevelsStorage.GetLevel(number);
@@ -96,11 +77,5 @@ public sealed class LevelsScreen : GameScreen
             Log.Warning("Restart asked for a level that does not exist");
         }
         ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, true);
-    }
-
-    void notRestartLevel()
-    {
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(restartLevel);
-        GameHooks.Ads.Action_VideoIsClosed.Detach(notRestartLevel);
     }
 }

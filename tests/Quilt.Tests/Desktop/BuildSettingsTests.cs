@@ -131,6 +131,6 @@ public class BuildSettingsTests
         var s = new BuildSettings();
         BuildSettingsLoader.ApplyEnvironment(s, env);
         Assert.True(s.IsDebugBuild);
-        Assert.Equal(21, BuildSettingsLoader.Names.Count());
+        Assert.Equal(26, BuildSettingsLoader.Names.Count());
     }
 }

@@ -31,8 +31,11 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         AttachHub(ActionController.CloseDialog, onCloseDialog);
     }
 
+    (int Max, int Progress, int Target, int Tries, bool Lightning, int LastChances, bool Campaign)? shownWith;
+
     void onOpen(int maxProgress, int progress, int targetPoints, int tries, bool isLightingActive, int lastChanceTries, bool isCampaign)
     {
+        shownWith = (maxProgress, progress, targetPoints, tries, isLightingActive, lastChanceTries, isCampaign);
         openDialog();
         IsCampaign = isCampaign;
         bool best = maxProgress > 0;
@@ -71,32 +74,15 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
     public void ShowRewardedVideo()
     {
         Dialog.CloseAllDialogs();
-        var ads = GameHooks.Ads;
-        if (ads.IsRewardedVideoLoad())
-        {
-            ads.Action_VideoIsRewarded.Attach(reward);
-            ads.Action_VideoIsClosed.Attach(decline);
-            ads.RewardedShow();
-            ActionController.ShowRewarded.Raise("LastChance");
-        }
-        else if (ads.IsInterstitialLoad())
-        {
-            ads.Action_VideoIsRewarded.Attach(reward);
-            ads.InterstitialRewardedShow();
-            ActionController.ShowRewarded.Raise("LactChance");
-        }
+        RewardedVideo.Show("LastChance", reward, failed: reopen, interstitialPurpose: "LactChance");
     }
 
-    void reward()
-    {
-        GameController.Instance?.LastChance();
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(reward);
-    }
+    static void reward() => GameController.Instance?.LastChance();
 
-    void decline()
+    // A video that could not be shown leaves the player where they were: at this dialog.
+    void reopen()
     {
-        GameHooks.Ads.Action_VideoIsRewarded.Detach(reward);
-        GameHooks.Ads.Action_VideoIsClosed.Detach(decline);
+        if (shownWith is { } a) ActionController.OpenNoMoreSpaceDialog.Raise(a.Max, a.Progress, a.Target, a.Tries, a.Lightning, a.LastChances, a.Campaign);
     }
 
     public void Records()

@@ -208,5 +208,4 @@ public class PlayScreen : GameScreen
         ActionController.LevelRestart.Raise(MainScreen.SelectedMode, 0);
         GameController.Restart();
     }
-
 }

@@ -6,6 +6,7 @@ using Quilt.Engine.Input;
 using Quilt.Platform;
 using Quilt.UI.Art;
 using Raylib_cs;
+using EngineColor = Quilt.Engine.Graphics.Color;
 
 namespace Quilt.Desktop;
 
@@ -31,11 +32,16 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>An unchanged frame is still drawn this often, in case the window lost its pixels to another one.</summary>
     const double RefreshSeconds = 0.5;
 
-    /// <summary>Opens the window; the window is needed before fonts, textures and sound.</summary>
-    public DesktopHost(CommandLineOptions options, bool vsync = true, string? antialiasing = null)
+    /// <summary>
+    /// Opens the window and shows <paramref name="page"/> in it at once, the colour the first screen
+    /// fades in on; then makes the fonts (rasterised meanwhile on worker threads), the icon and sound.
+    /// </summary>
+    public DesktopHost(CommandLineOptions options, bool vsync = true, string? antialiasing = null, EngineColor? page = null)
     {
         this.options = options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font's tall accented capitals make Raylib warn about their size; nothing is wrong.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var rasters = FontSet.Rasterise();
         bool asked = string.Equals(antialiasing?.Trim(), "on", StringComparison.OrdinalIgnoreCase);
         Open(options, vsync, msaa: asked);
         var gl = GlRenderer.Name();
@@ -46,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             Open(options, vsync, msaa: true);
         }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Log.Info($"Renderer: {gl ?? "unknown"}, antialiasing {(Antialiased ? "on" : "off")}");
         Raylib.SetWindowMinSize(180, 180);
         // Escape is the game's back key, not "close the window".
@@ -54,14 +61,18 @@ internal sealed class DesktopHost : IDisposable
         if (hz < 30) hz = 60;
         if (vsync) Raylib.SetTargetFPS(hz);
         frameSeconds = 1.0 / hz;
+        if (page is { } colour)
+        {
+            Raylib.BeginDrawing();
+            RaylibRenderer.Page(colour, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Raylib.EndDrawing();
+            probe?.AfterFrame(true, 0);
+        }
         SetIcon();
         // Without a window manager (a bare X server, as under xvfb-run) nobody gives the new window the
         // keyboard: keys would go to whatever lies under the pointer. Ask for it once at start.
         Raylib.SetWindowFocused();
-        // The font's tall accented capitals make Raylib warn about their size; nothing is wrong.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        fonts = FontSet.Load();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        fonts = FontSet.Load(rasters);
         this.renderer = new RaylibRenderer(textures, fonts);
         // A kept frame needs one window pixel per drawn pixel and no multisampling.
         if (!Antialiased && Raylib.GetWindowScaleDPI() == System.Numerics.Vector2.One) canvas = new WindowCanvas();
@@ -79,6 +90,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Quilt");
     }
+
+    /// <summary>Raised once, when the game's first frame is on screen.</summary>
+    public event Action? FirstFrameShown;
 
     /// <summary>The window is multisampled.</summary>
     public bool Antialiased { get; }
@@ -142,6 +156,7 @@ internal sealed class DesktopHost : IDisposable
                 if (ending && options.ScreenshotPath is { } lastShot) Screenshot(lastShot);
                 Raylib.EndDrawing();
                 shown.Take(loop.DrawList);
+                if (drawnAt < 0) FirstFrameShown?.Invoke();
                 drawnAt = now;
             }
             else

@@ -28,51 +28,21 @@ internal sealed class FontSet : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Loads both weights from the game's embedded fonts; the window library's font when they are missing.</summary>
-    public static FontSet Load()
+    /// <summary>Starts rasterising both weights on worker threads; no window is needed yet.</summary>
+    public static Task<FontRaster?[]> Rasterise() => Task.WhenAll(
+        Task.Run(() => FontRaster.Make(LocalizationFont.Regular, BaseSize)),
+        Task.Run(() => FontRaster.Make(LocalizationFont.Bold, BaseSize)));
+
+    /// <summary>Makes both weights from <paramref name="rasters"/> (window thread); the window library's font when they are missing.</summary>
+    public static FontSet Load(Task<FontRaster?[]> rasters)
     {
-        var regular = LoadEmbedded(LocalizationFont.Regular);
-        var bold = LoadEmbedded(LocalizationFont.Bold);
+        var made = rasters.GetAwaiter().GetResult();
+        Font? regular = made[0]?.Upload(BaseSize), bold = made[1]?.Upload(BaseSize);
         if (regular is { } r) return new FontSet(r, bold ?? r, own: true);
         Log.Error("Game font missing, texts use the built-in font (no Cyrillic)");
         if (bold is { } b) Raylib.UnloadFont(b);
         var fallback = Raylib.GetFontDefault();
         return new FontSet(fallback, fallback, own: false);
-    }
-
-    static Font? LoadEmbedded(string name)
-    {
-        var bytes = ReadResource(name);
-        if (bytes is null) return null;
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, LocalizationFont.Codepoints, LocalizationFont.Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-        {
-            Log.Error($"Font {name} could not be read");
-            return null;
-        }
-        Premultiply(ref font);
-        return font;
-    }
-
-    static byte[]? ReadResource(string name)
-    {
-        using var stream = typeof(LocalizationFont).Assembly.GetManifestResourceStream(name);
-        if (stream is null) return null;
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
-    }
-
-    // The atlas comes white with coverage in alpha; premultiplied, colour follows coverage.
-    static void Premultiply(ref Font font)
-    {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadTexture(font.Texture);
-        TextureCache.Prepare(ref texture);
-        font.Texture = texture;
     }
 
     /// <summary>Size of one line at <paramref name="fontSize"/> pixels.</summary>

@@ -4,6 +4,8 @@ using Quilt.Engine.Services;
 using Quilt.Platform;
 using Quilt.Scenes;
 using Quilt.Storage;
+using Quilt.UI.Widgets;
+using Quilt.UI.Art;
 using Raylib_cs;
 
 namespace Quilt.Desktop;
@@ -57,7 +59,7 @@ internal static class Program
 
         using var web = new HttpWebClient(TimeSpan.FromSeconds(10));
         using var analytics = OpenAnalytics(settings, folder);
-        using var host = new DesktopHost(options, antialiasing: store.GetString(DisplayDefaults.AntialiasingKey));
+        using var host = new DesktopHost(options, antialiasing: store.GetString(DisplayDefaults.AntialiasingKey), page: UiColors.Page);
         if (script is not null) host.UseScript(script);
         var services = new EngineServices
         {
@@ -78,6 +80,13 @@ internal static class Program
             Log.Info($"Data folder: {folder.Root}");
             if (options.Seed is { } seed) GameRandom.Seed(seed);
             GameBoot.Start(new BootOptions { Settings = settings, CommandLine = options });
+            // The board's art is drawn while the splash fades, ready before the main scene needs it.
+            // Drawing it leaves megabytes of scratch behind; collected now, they never add to the peak.
+            host.FirstFrameShown += () => Task.Run(() =>
+            {
+                _ = AtlasSprites.Board;
+                GC.Collect();
+            });
             host.Run(loop);
             return 0;
         }

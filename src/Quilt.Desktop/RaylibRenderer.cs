@@ -39,14 +39,11 @@ internal sealed class RaylibRenderer(TextureCache textures, FontSet fonts)
             area = Intersect(canvas, Pixels(box.ToWindow(part)));
             if (area.W == 0 || area.H == 0) return;
         }
-        else
-        {
-            Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
-        }
         scissor = (-1, -1, -1, -1);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (changed is null) Page(page, box);
         SetScissor(area);
-        Raylib.DrawRectangle(area.X, area.Y, area.W, area.H, Premultiplied(list.Background));
+        if (changed is not null) Raylib.DrawRectangle(area.X, area.Y, area.W, area.H, Premultiplied(page));
         foreach (ref readonly var c in list.Items)
         {
             if (changed is { } only && !DrawListSnapshot.Overlap(only, DrawListSnapshot.Reach(in c))) continue;
@@ -57,6 +54,14 @@ internal sealed class RaylibRenderer(TextureCache textures, FontSet fonts)
         }
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The empty page: the canvas in <paramref name="page"/>, the bars beside it a little darker.</summary>
+    public static void Page(EngineColor page, Letterbox box)
+    {
+        Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
+        var canvas = Pixels(box.Canvas);
+        Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, Premultiplied(page));
     }
 
     void DrawSprite(in DrawCommand c, Letterbox box)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Quilt.Engine.Graphics.Texture;
 
@@ -17,7 +18,6 @@ internal sealed class TextureCache : IDisposable
     }
 
     readonly List<Texture2D> made = new();
-    byte[] scratch = [];
 
     /// <summary>How many textures were uploaded (for the benchmark and logs).</summary>
     public int Count => made.Count;
@@ -31,28 +31,32 @@ internal sealed class TextureCache : IDisposable
         return made;
     }
 
+    // The premultiplied copy lives only for the upload: the GPU (or Mesa's CPU renderer) keeps its own.
     unsafe Texture2D Upload(EngineTexture texture)
     {
         var image = texture.Image;
         var pixels = image.Pixels;
-        if (scratch.Length < pixels.Length) scratch = new byte[pixels.Length];
-        for (int i = 0; i < pixels.Length; i += 4)
+        var scratch = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
+        try
         {
-            int a = pixels[i + 3];
-            scratch[i] = (byte)((pixels[i] * a + 127) / 255);
-            scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
-            scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
-            scratch[i + 3] = (byte)a;
+            for (int i = 0; i < pixels.Length; i += 4)
+            {
+                int a = pixels[i + 3];
+                scratch[i] = (byte)((pixels[i] * a + 127) / 255);
+                scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+                scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
+                scratch[i + 3] = (byte)a;
+            }
+            var raw = new Image { Data = scratch, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var result = Raylib.LoadTextureFromImage(raw);
+            Prepare(ref result);
+            made.Add(result);
+            return result;
         }
-        Texture2D result;
-        fixed (byte* data = scratch)
+        finally
         {
-            var raw = new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            result = Raylib.LoadTextureFromImage(raw);
+            NativeMemory.Free(scratch);
         }
-        Prepare(ref result);
-        made.Add(result);
-        return result;
     }
 
     /// <summary>Mipmaps, trilinear filtering and clamped edges (so a sprite never samples its opposite side).</summary>

@@ -18,6 +18,7 @@ internal sealed class WindowProbe
     readonly double startOffset;
     readonly Stopwatch clock = Stopwatch.StartNew();
     double firstFrame = -1, cpuFrom, wallFrom;
+    long allocatedFrom;
     long frames, loops, items;
     bool measuring, written;
 
@@ -53,6 +54,7 @@ internal sealed class WindowProbe
             measuring = true;
             wallFrom = now;
             cpuFrom = Cpu();
+            allocatedFrom = GC.GetTotalAllocatedBytes();
             return;
         }
         loops++;
@@ -66,7 +68,7 @@ internal sealed class WindowProbe
         written = true;
         double wall = now - wallFrom;
         var lines = string.Create(CultureInfo.InvariantCulture,
-            $"fps {frames / wall:F2}\nloops {loops / wall:F2}\ncpu {(Cpu() - cpuFrom) / wall:F3}\nfirst {firstFrame:F3}\nrss {PeakRss():F1}\nitems {(loops > 0 ? items / loops : 0)}\n");
+            $"fps {frames / wall:F2}\nloops {loops / wall:F2}\ncpu {(Cpu() - cpuFrom) / wall:F3}\nfirst {firstFrame:F3}\nrss {PeakRss():F1}\nalloc {(GC.GetTotalAllocatedBytes() - allocatedFrom) / wall / 1024:F0}\nitems {(loops > 0 ? items / loops : 0)}\n");
         File.WriteAllText(path, lines);
     }
 

@@ -4,10 +4,10 @@ using Quilt.Model;
 
 namespace Quilt.UI.Art;
 
-/// <summary>The board's pictures from the shared art atlas: one texture for every tile and block.</summary>
+/// <summary>The board's pictures from the board's atlas: one texture for every tile and block.</summary>
 public sealed class AtlasBoardArt : IBoardArt
 {
-    public static readonly AtlasBoardArt Instance = new(AtlasSprites.Shared);
+    public static readonly AtlasBoardArt Instance = new(AtlasSprites.Board);
 
     readonly AtlasSprites sprites;
 

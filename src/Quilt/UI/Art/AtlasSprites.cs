@@ -11,7 +11,7 @@ namespace Quilt.UI.Art;
 /// </summary>
 public sealed class AtlasSprites
 {
-    static AtlasSprites? shared;
+    static AtlasSprites? shared, board;
     static readonly object gate = new();
     readonly Dictionary<string, Sprite> sprites = new();
 
@@ -33,6 +33,32 @@ public sealed class AtlasSprites
         get
         {
             lock (gate) return shared ??= new AtlasSprites(ArtAtlas.Pack(GameArt.All()));
+        }
+    }
+
+    /// <summary>
+    /// The sprites the board draws (every shape's tiles and blocks) in an atlas of their own, packed
+    /// at the width that gives the smallest texture: the rest of the art has textures of its own and
+    /// is drawn only when a screen shows it.
+    /// </summary>
+    public static AtlasSprites Board
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (board is not null) return board;
+                var images = new List<(string, RgbaImage)>();
+                foreach (var shape in Enum.GetValues<ArtShape>())
+                {
+                    var t = GameArt.Tiles(shape);
+                    images.AddRange([($"tile/{shape}/border", t.Border), ($"tile/{shape}/baseborder", t.BaseBorder), ($"tile/{shape}/base", t.Base), ($"tile/{shape}/empty", t.Empty)]);
+                    for (int n = 0; n <= 9; n++) images.Add(($"block/{shape}/{n}", GameArt.Block(shape, n)));
+                }
+                var atlas = new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Item2.Width + 4 <= w))
+                    .Select(w => ArtAtlas.Pack(images, w)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
+                return board = new AtlasSprites(atlas);
+            }
         }
     }
 

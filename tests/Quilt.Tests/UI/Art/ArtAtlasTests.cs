@@ -67,6 +67,25 @@ public class ArtAtlasTests
     }
 
     [Fact]
+    public void The_board_atlas_holds_every_tile_and_block_and_no_more_room_than_they_need()
+    {
+        var board = AtlasSprites.Board;
+        var names = board.Atlas.Rects.Keys.Order(StringComparer.Ordinal).ToList();
+        var expected = GameArt.All().Select(e => e.Name).Where(n => n.StartsWith("tile/", StringComparison.Ordinal) || n.StartsWith("block/", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(expected, names);
+        foreach (var type in new[] { TileType.c, TileType.h, TileType.s })
+        {
+            Assert.Same(board.Texture, board.Tiles(type)!.Empty.Texture);
+            Assert.Same(board.Texture, board.Block(type, 9)!.Texture);
+        }
+        long used = board.Atlas.Rects.Values.Sum(r => (long)(r.Width + 4) * (r.Height + 4));
+        Assert.True(board.Atlas.Image.Width * (long)board.Atlas.Image.Height < 2 * used,
+            $"{board.Atlas.Image.Width}x{board.Atlas.Image.Height} for {used} pixels of art");
+        Assert.Same(board.Block(TileType.h, 3), AtlasBoardArt.Instance.BlockSprite(TileType.h, 3));
+    }
+
+    [Fact]
     public void Tile_type_t_has_no_sprites()
     {
         Assert.Null(AtlasSprites.Shared.Tiles(TileType.t));

@@ -24,7 +24,11 @@ public sealed class ArtAtlas
 
     public RectI this[string name] => rects[name];
 
-    public static ArtAtlas Pack(IReadOnlyList<(string Name, RgbaImage Image)> images, int width = 2048, int margin = 2)
+    /// <summary>
+    /// Packs <paramref name="images"/> into rows <paramref name="width"/> pixels wide; the height is the
+    /// next power of two, or with <paramref name="powerOfTwo"/> false just what the rows need (a multiple of 4).
+    /// </summary>
+    public static ArtAtlas Pack(IReadOnlyList<(string Name, RgbaImage Image)> images, int width = 2048, int margin = 2, bool powerOfTwo = true)
     {
         var order = images.Select((e, i) => (e.Name, e.Image, i))
             .OrderByDescending(e => e.Image.Height).ThenBy(e => e.i).ToList();
@@ -39,7 +43,7 @@ public sealed class ArtAtlas
             x += w;
             rowHeight = Math.Max(rowHeight, h);
         }
-        int height = 1;
+        int height = powerOfTwo ? 1 : (y + rowHeight + 3) / 4 * 4;
         while (height < y + rowHeight) height *= 2;
         var atlas = new RgbaImage(width, height);
         foreach (var (name, img) in images) Blit(atlas, img, places[name], margin);

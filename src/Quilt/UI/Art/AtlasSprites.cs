@@ -48,15 +48,9 @@ public sealed class AtlasSprites
             lock (gate)
             {
                 if (board is not null) return board;
-                var images = new List<(string, RgbaImage)>();
-                foreach (var shape in Enum.GetValues<ArtShape>())
-                {
-                    var t = GameArt.Tiles(shape);
-                    images.AddRange([($"tile/{shape}/border", t.Border), ($"tile/{shape}/baseborder", t.BaseBorder), ($"tile/{shape}/base", t.Base), ($"tile/{shape}/empty", t.Empty)]);
-                    for (int n = 0; n <= 9; n++) images.Add(($"block/{shape}/{n}", GameArt.Block(shape, n)));
-                }
-                var atlas = new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Item2.Width + 4 <= w))
-                    .Select(w => ArtAtlas.Pack(images, w)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
+                var images = GameArt.Board();
+                var atlas = new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Image.Width + 4 <= w))
+                    .Select(w => ArtAtlas.Pack(images, w, powerOfTwo: false)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
                 return board = new AtlasSprites(atlas);
             }
         }

@@ -85,8 +85,8 @@ public static class GameArt
     public static RgbaImage Logo => Get("splash/logo", LogoArt.Logo);
     public static RgbaImage WindowIcon => Get("window/icon", LogoArt.WindowIcon);
 
-    /// <summary>Every image with a stable name ("block/Hexagon/3"), in a fixed order: for atlases, previews and tests.</summary>
-    public static IReadOnlyList<(string Name, RgbaImage Image)> All()
+    /// <summary>What the board draws: every shape's tiles and blocks, named as in <see cref="All"/>.</summary>
+    public static List<(string Name, RgbaImage Image)> Board()
     {
         var list = new List<(string, RgbaImage)>();
         foreach (var shape in Enum.GetValues<ArtShape>())
@@ -99,6 +99,13 @@ public static class GameArt
             list.Add(($"tile/{shape}/mark", t.Mark));
             for (int n = 0; n <= 9; n++) list.Add(($"block/{shape}/{n}", Block(shape, n)));
         }
+        return list;
+    }
+
+    /// <summary>Every image with a stable name ("block/Hexagon/3"), in a fixed order: for atlases, previews and tests.</summary>
+    public static IReadOnlyList<(string Name, RgbaImage Image)> All()
+    {
+        var list = Board();
         _ = new[] { HandRest, HandPress, Lightning, Undo, Basket, TurnArrow, Lock, Star, Gift, Plus, RecordsDot, Close, Back, Gear,
             Panel, ProgressBack, ProgressFill, ProgressMarker, RoundButton, BonusOutline, Logo, WindowIcon,
             ModeHexagon, ModeSquare, ModeCampaign, CountBadge, ScreenBackground };

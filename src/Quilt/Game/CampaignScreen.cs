@@ -38,5 +38,7 @@ public sealed class CampaignScreen : PlayScreen
     }
 
     /// <summary>Back to the level list.</summary>
-    public override void Return() => ScreenController.Current?.LoadScreen(ScreenController.LevelsScreenName, false, true);
+    // A level under test in the editor goes back to the editor, not to the level list.
+    public override void Return() =>
+        ScreenController.Current?.LoadScreen(Packs.PackSession.ReturnScreen ?? ScreenController.LevelsScreenName, false, true);
 }

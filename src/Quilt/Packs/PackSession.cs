@@ -16,14 +16,18 @@ public static class PackSession
     /// <summary>The pack in play, or none while the game's own campaign plays.</summary>
     public static LevelPack? Active { get; private set; }
 
+    /// <summary>The screen that the play screen's back key returns to while this pack plays (the editor's test play), or none.</summary>
+    public static string? ReturnScreen { get; private set; }
+
     /// <summary>Plays <paramref name="pack"/> under the entry prefix <paramref name="scope"/> (the pack's own by default).</summary>
-    public static void Begin(LevelPack pack, string? scope = null)
+    public static void Begin(LevelPack pack, string? scope = null, string? returnScreen = null)
     {
         ArgumentNullException.ThrowIfNull(pack);
         if (Active is null) campaignLevels = LevelsStorage.Levels;
         Active = pack;
         LevelsStorage.Levels = pack.Levels;
         PlayerDataStorage.Scope = scope ?? "Pack." + pack.Id + ".";
+        ReturnScreen = returnScreen;
         Log.Info("Playing the level pack " + pack.Id);
     }
 
@@ -32,6 +36,7 @@ public static class PackSession
     {
         if (Active is null) return;
         Active = null;
+        ReturnScreen = null;
         PlayerDataStorage.Scope = "";
         LevelsStorage.Levels = campaignLevels ?? LevelsStorage.Levels;
         campaignLevels = null;
@@ -51,6 +56,7 @@ public static class PackSession
     public static void Reset()
     {
         Active = null;
+        ReturnScreen = null;
         campaignLevels = null;
         PlayerDataStorage.Scope = "";
     }

@@ -43,6 +43,7 @@ public static class MainScene
         var mainScreen = MainScreenTemplate.Build(screensCanvas.Transform);
         PacksTemplates.MainScreenButton(mainScreen.Transform);
         screens.Add(mainScreen);
+        screens.Add(EditorTemplate.Build(screensCanvas.Transform));
         screens.Add(LevelsScreenTemplate.Build(screensCanvas.Transform));
         // Hidden while built: its controller shows a level as soon as the panel is shown.
         var campaign = Ui.Node(screensCanvas.Transform, ScreenController.CampaignScreenName);

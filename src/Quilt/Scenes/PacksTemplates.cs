@@ -56,8 +56,13 @@ public static class PacksTemplates
         return row;
     }
 
-    /// <summary>The main screen's button under the mode tiles.</summary>
-    public static void MainScreenButton(Transform screen) =>
-        Ui.TextButton(screen, "Packs", "packsButton", ButtonStyle.White, () => Game.ActionController.OpenDialog.Raise(PacksDialog.Name))
-            .At(Ui.Bottom, new Vector2(0, 130), new Vector2(600, 120), new Vector2(0.5f, 0.5f));
+    /// <summary>The main screen's buttons under the mode tiles: the packs and the editor.</summary>
+    public static void MainScreenButton(Transform screen)
+    {
+        Ui.TextButton(screen, "Packs", "packsButton", ButtonStyle.White, () => Game.ActionController.OpenDialog.Raise(PacksDialog.Name), null, 120, 48)
+            .At(Ui.Bottom, new Vector2(-225, 130), new Vector2(430, 120), new Vector2(0.5f, 0.5f));
+        Ui.TextButton(screen, "Editor", "editorButton", ButtonStyle.White,
+                () => ScreenController.Current?.LoadScreen(Editor.EditorScreen.Name, false, true), null, 120, 48)
+            .At(Ui.Bottom, new Vector2(225, 130), new Vector2(430, 120), new Vector2(0.5f, 0.5f));
+    }
 }

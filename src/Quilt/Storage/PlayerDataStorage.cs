@@ -24,6 +24,21 @@ public static class PlayerDataStorage
     /// </summary>
     public static string Scope { get; set; } = "";
 
+    /// <summary>Deletes every entry under the prefix <paramref name="scope"/> (a test play starts afresh each time).</summary>
+    public static void DeleteScope(string scope)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(scope);
+        var store = Data.Store;
+        foreach (var key in store.Keys)
+        {
+            string name;
+            try { name = Encryptor.Decrypt(key, Encryptor.Key); }
+            catch (FormatException) { continue; }
+            if (name.StartsWith(scope, StringComparison.Ordinal)) store.DeleteKey(key);
+        }
+        store.Save();
+    }
+
     static string Scoped(string name) => Scope.Length == 0 ? name : Scope + name;
 
     static string Key(string prefix, int number) => Scoped(prefix + number.ToString(CultureInfo.InvariantCulture));

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quilt.Editor;
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
+
+namespace Quilt.Scenes;
+
+/// <summary>The editor screen: shape and size on top, the board in the middle, tools and settings below.</summary>
+public static class EditorTemplate
+{
+    static readonly Vector2 Small = new(110, 100);
+
+    public static EditorScreen Build(Transform parent)
+    {
+        var root = Ui.Node(parent, EditorScreen.Name);
+        MainScreenTemplate.Backdrop(root.Transform);
+        var screen = root.GameObject.AddComponent<EditorScreen>();
+        screen.ScreenName = EditorScreen.Name;
+        var t = root.Transform;
+
+        Ui.IconButton(t, "Home", ArtSprites.Back, UiColors.Primary, screen.Home).At(Ui.TopLeft, new Vector2(110, -110), new Vector2(130, 130), Ui.Centre);
+        Ui.Local(t, "Title", "editorTitle", 70, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(60, -110), new Vector2(700, 110), Ui.Centre);
+
+        (string Letter, ArtShape Shape)[] shapes = [("c", ArtShape.Circle), ("h", ArtShape.Hexagon), ("s", ArtShape.Square)];
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var letter = shapes[i].Letter;
+            Picture(t, "Shape" + letter, ArtSprites.Block(shapes[i].Shape, 2 + i), () => screen.Shape(letter)).At(Ui.Top, new Vector2(-390 + i * 130, -250), new Vector2(110, 110), Ui.Centre);
+        }
+        Ui.Local(t, "SizeCaption", "editorSize", 40, UiColors.InkSoft).At(Ui.Top, new Vector2(130, -215), new Vector2(300, 50), Ui.Centre);
+        Symbol(t, "ColumnsLess", "−", () => screen.Columns(-1)).At(Ui.Top, new Vector2(0, -280), Small, Ui.Centre);
+        screen.m_Size = Ui.Label(t, "Size", "", 48, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(130, -280), new Vector2(150, 90), Ui.Centre);
+        Symbol(t, "ColumnsMore", "+", () => screen.Columns(1)).At(Ui.Top, new Vector2(260, -280), Small, Ui.Centre);
+        Symbol(t, "RowsLess", "−", () => screen.Rows(-1)).At(Ui.Top, new Vector2(390, -230), new Vector2(90, 80), Ui.Centre);
+        Symbol(t, "RowsMore", "+", () => screen.Rows(1)).At(Ui.Top, new Vector2(390, -320), new Vector2(90, 80), Ui.Centre);
+
+        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -830), new Vector2(1000, 860), Ui.Centre);
+        screen.m_Board = board.GameObject.AddComponent<EditorBoardView>();
+
+        float x0 = -451, step = 82;
+        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1330), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1330), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1330), new Vector2(78, 78), Ui.Centre);
+        for (var n = 1; n <= 9; n++)
+        {
+            var number = n;
+            Picture(t, "ToolBlock" + n, ArtSprites.Block(ArtShape.Square, n), () => screen.Pick(EditorTool.Block, number))
+                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1330), new Vector2(78, 78), Ui.Centre);
+        }
+        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1420), new Vector2(300, 60), Ui.Centre);
+        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1420), new Vector2(300, 60), Ui.Centre);
+
+        Setting(t, "Target", "editorTarget", -250, -1520, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
+        Setting(t, "Pieces", "editorPieces", 250, -1520, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
+        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1640), new Vector2(460, 100), Ui.Centre);
+        screen.m_Turn = Ui.Label(turn.Transform, "Text", "", 38, UiColors.Ink, bold: true).Fill(16, 0, 16, 0);
+        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1640), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1640), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1640), new Vector2(90, 90), Ui.Centre);
+        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1640), new Vector2(90, 90), Ui.Centre);
+        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1705), new Vector2(330, 40), Ui.Centre);
+
+        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1760), new Vector2(1000, 60), Ui.Centre);
+
+        (string Key, ButtonStyle Style, Action Click)[] actions =
+        [
+            ("editorUndo", ButtonStyle.White, screen.Undo), ("editorRedo", ButtonStyle.White, screen.Redo),
+            ("editorTest", ButtonStyle.Green, screen.TestPlay), ("editorSave", ButtonStyle.Blue, screen.SaveToPack),
+        ];
+        for (var i = 0; i < actions.Length; i++)
+        {
+            Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 40)
+                .At(Ui.Bottom, new Vector2(-390 + i * 260, 80), new Vector2(250, 110), Ui.Centre);
+        }
+        return screen;
+    }
+
+    static void Setting(Transform t, string name, string key, float x, float y, Action less, Action more, out Text value)
+    {
+        Ui.Local(t, name + "Caption", key, 36, UiColors.InkSoft).At(Ui.Top, new Vector2(x, y + 55), new Vector2(400, 44), Ui.Centre);
+        Symbol(t, name + "Less", "−", less).At(Ui.Top, new Vector2(x - 150, y - 10), new Vector2(100, 90), Ui.Centre);
+        value = Ui.Label(t, name, "", 48, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(x, y - 10), new Vector2(180, 80), Ui.Centre);
+        Symbol(t, name + "More", "+", more).At(Ui.Top, new Vector2(x + 150, y - 10), new Vector2(100, 90), Ui.Centre);
+    }
+
+    static Button Symbol(Transform parent, string name, string text, Action onClick)
+    {
+        var button = Ui.Plain(parent, name, Color.White, ArtSprites.Button(ButtonStyle.White), 0.6f, onClick);
+        Ui.Label(button.Transform, "Text", text, 52, UiColors.Ink, bold: true);
+        return button;
+    }
+
+    static Button Picture(Transform parent, string name, Sprite sprite, Action onClick)
+    {
+        var button = Ui.Plain(parent, name, Color.White, ArtSprites.Button(ButtonStyle.White), 0.6f, onClick);
+        Ui.Icon(button.Transform, "Icon", sprite, Color.White).Fill(12, 12, 12, 12);
+        return button;
+    }
+}

@@ -1,0 +1,97 @@
+using Quilt.Editor;
+using Quilt.Engine;
+using Quilt.Engine.UI;
+using Quilt.Game;
+using Quilt.Model;
+using Quilt.Packs;
+using Quilt.Storage;
+using Quilt.Tests.App;
+using Quilt.UI;
+
+namespace Quilt.Tests.Editor;
+
+/// <summary>The editor driven like a player: keys and clicks on its cells, test play and saving, in the headless host.</summary>
+public sealed class EditorScreenTests : IDisposable
+{
+    GameApp? app;
+
+    public EditorScreenTests() => EditorScreen.Draft = new LevelDraft("s", 4, 4);
+
+    public void Dispose()
+    {
+        app?.Dispose();
+        EditorScreen.Draft = new LevelDraft();
+    }
+
+    void openEditor()
+    {
+        app = new GameApp(beforeBoot: () => PlayerDataStorage.CurrentLevelNumber = 2);
+        Assert.True(app.StartUp());
+        app.ClickText(Localization.Get("editorButton"));
+        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
+        app.Advance(0.6f);
+    }
+
+    void clickCell(int x, int y) => app!.Click($"Cell{x},{y}");
+
+    [Fact]
+    public void Keys_pick_the_tools_and_clicks_paint_the_cells_with_undo_and_redo()
+    {
+        openEditor();
+        app!.Host.Type("7");
+        app.Host.RunFrames(1);
+        clickCell(1, 1);
+        app.Host.Type("h");
+        app.Host.RunFrames(1);
+        clickCell(0, 0);
+        Assert.Equal(["-000", "0700", "0000", "0000"], EditorScreen.Draft.BoardRows());
+
+        app.Host.Type("z");
+        app.Host.RunFrames(1);
+        Assert.Equal("0000", EditorScreen.Draft.BoardRows().First());
+        app.Click("editorRedo");
+        Assert.Equal("-000", EditorScreen.Draft.BoardRows().First());
+    }
+
+    [Fact]
+    public void Test_play_plays_the_draft_and_escape_returns_to_the_editor_with_the_campaign_untouched()
+    {
+        openEditor();
+        EditorScreen.Draft.Tool = EditorTool.Block;
+        EditorScreen.Draft.BrushNumber = 2;
+        EditorScreen.Draft.Paint(0, 0);
+        var campaignBefore = app!.Store.Keys.Where(k => !Encryptor.Decrypt(k, Encryptor.Key).StartsWith("Editor", StringComparison.Ordinal))
+            .ToDictionary(k => k, k => app.Store.GetString(k));
+
+        app.Click("editorTest");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is { Number: 100 }, 3f));
+        Assert.Equal(["2000", "0000", "0000", "0000"], GameController.Instance!.Level!.Tiles);
+        app.Advance(3f);
+        Dialog.CloseAllDialogs();
+        Assert.True(new Quilt.Game.Bots.HeadlessPlayer(app.Host, GameController.Instance).Step());
+
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
+        app.Advance(1f);
+
+        Assert.Null(PackSession.Active);
+        Assert.Equal(5, LevelsStorage.Levels.Count);
+        Assert.Equal("2000", EditorScreen.Draft.BoardRows().First());
+        Assert.Equal(2, PlayerDataStorage.CurrentLevelNumber);
+        foreach (var (key, value) in campaignBefore) Assert.Equal(value, app.Store.GetString(key));
+        Assert.Contains(app.Store.Keys, k => Encryptor.Decrypt(k, Encryptor.Key).StartsWith(EditorScreen.TestScope, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Saving_adds_the_draft_to_the_players_own_pack()
+    {
+        openEditor();
+        app!.Click("editorSave");
+        app.Click("editorSave");
+
+        var pack = Assert.Single(PackLibrary.Current.List());
+        Assert.Equal(Localization.Get("editorPackName"), pack.Manifest.Name);
+        Assert.Equal([1, 2], pack.Levels.Select(l => l.Number));
+        Assert.True(app.Sees(Localization.Format("editorSaved", pack.Manifest.Name, 2)));
+    }
+}

@@ -39,7 +39,7 @@ public sealed class CampaignBuilder
         var variant = design;
         // A board that cannot give its role's share is changed, never the role: smaller and
         // fuller when too easy, larger when too hard.
-        for (var round = 0; round < 14; round++)
+        for (var round = 0; round < 18; round++)
         {
             var (level, chosen) = variant.Search ? PressureSearch.Tune(variant, makeBoard) : (makeBoard(variant), variant);
             level.TargetPoints = calibrator.Calibrate(level, chosen);
@@ -83,9 +83,9 @@ public sealed class CampaignBuilder
             return design with { Piece = 3 };
         }
 
-        return design.Pressure > 0.45
-            ? design with { Pressure = design.Pressure - 0.3, Search = true }
-            : design with { Cells = Math.Max(12, (int)Math.Round(design.Cells * 0.92)), Search = true };
+        return design.Pressure > 0.3
+            ? design with { Pressure = Math.Round(design.Pressure - 0.25, 2), Search = true }
+            : design with { Cells = Math.Max(12, (int)Math.Round(design.Cells * 0.95)), Search = true };
     }
 
     Level makeBoard(LevelDesign design)

@@ -51,7 +51,7 @@ public static class CampaignTable
             ? new[] { Outline.Rect, Outline.Rounded, Outline.Ring, Outline.Cross, Outline.Arch, Outline.Hourglass }
             : new[] { Outline.Rect, Outline.Rounded, Outline.Ring, Outline.Trimmed, Outline.Arch, Outline.Hourglass };
         var outline = role == LevelRole.Breather ? outlines[random.Next(2)] : outlines[random.Next(outlines.Length)];
-        var cells = (int)Math.Round((24 + 36 * Math.Pow(t, 0.9)) * sizeFactor(role));
+        var cells = (int)Math.Round((24 + 42 * Math.Pow(t, 0.9)) * sizeFactor(role));
         var holes = outline != Outline.Ring && random.NextDouble() < 0.55 ? random.Next(0, 2 + n / 40) : 0;
         // Some middle levels take turning away; from then on every level turns.
         var noTurning = n < 70 && role != LevelRole.Breather && random.NextDouble() < (hard ? 0.3 : 0.15);

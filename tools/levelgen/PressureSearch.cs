@@ -15,7 +15,7 @@ public static class PressureSearch
     // Starting blocks and their highest number.
     static readonly (int Blocks, int Max)[] rungs =
     {
-        (0, 0), (2, 3), (3, 4), (4, 5), (5, 6), (6, 7), (7, 8), (9, 8), (11, 8), (13, 8), (15, 8),
+        (0, 0), (2, 3), (3, 4), (4, 5), (5, 6), (6, 7), (7, 8), (9, 8), (11, 8), (13, 8), (15, 8), (17, 8), (19, 8),
     };
 
     public static LevelDesign Rung(LevelDesign design, int k) =>
@@ -27,13 +27,23 @@ public static class PressureSearch
         for (var k = 0; k < rungs.Length; k++)
         {
             var variant = Rung(design, k);
-            // More than a block on every fourth cell crowds the board.
-            if (variant.StartBlocks * 4 > design.Cells)
+            // More than a block on every fourth cell crowds the board, every third when pressed hard.
+            if (variant.StartBlocks * (design.Pressure < 0.5 ? 3 : 4) > design.Cells)
             {
                 break;
             }
 
-            var level = make(variant);
+            Level level;
+            try
+            {
+                level = make(variant);
+            }
+            catch (InvalidOperationException)
+            {
+                // So many blocks that none of the boards drawn keeps them from merging.
+                break;
+            }
+
             var length = LosingLength(level, variant);
             var wanted = Math.Max(1, design.Length * design.Pressure);
             var miss = Math.Abs(Math.Log(length / wanted));

@@ -51,6 +51,32 @@ public static class BoardStrings
     }
 
     /// <summary>
+    /// The stored rows still belong to the grid's board: they fit its size and hold no block where
+    /// the board has no cell (a board that changed since they were stored).
+    /// </summary>
+    public static bool Matches(IReadOnlyList<string?>? rows, BoardGrid grid)
+    {
+        if (!Fits(rows, grid.XYCount))
+        {
+            return false;
+        }
+
+        for (var y = 0; y < grid.Rows; y++)
+        {
+            for (var x = 0; x < grid.Columns; x++)
+            {
+                var ch = rows![y]![x];
+                if (ch >= '1' && ch <= '9' && !grid.IsActive(x, y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// Calls <paramref name="place"/> for every digit 1 to 9 on an active cell, column by column;
     /// other characters, "0" included, place nothing. The rows must fit the grid.
     /// </summary>

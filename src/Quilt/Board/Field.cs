@@ -110,7 +110,13 @@ public sealed partial class Field : Component
             }
         }
 
-        fillBlocks(BoardStrings.Fits(levelBlocks, grid.XYCount) ? levelBlocks! : rows);
+        var stored = BoardStrings.Matches(levelBlocks, grid);
+        if (levelBlocks is not null && !stored)
+        {
+            Log.Warning("Stored board does not match level " + level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", treated as absent");
+        }
+
+        fillBlocks(stored ? levelBlocks! : rows);
         return Size;
     }
 

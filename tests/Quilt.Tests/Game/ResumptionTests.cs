@@ -18,6 +18,21 @@ public class ResumptionTests
 
     static FilePreferenceStore storeIn(TempDir dir) => new(new FileDataFolder(dir.Path));
 
+    // The level's board after an update: a hole in the middle of its top row.
+    [Theory]
+    [InlineData(new[] { "21000", "00000", "00000" }, new[] { "21000", "00000", "00000" })]
+    [InlineData(new[] { "00300", "00000", "00000" }, new[] { "00004", "00000", "00000" })]
+    [InlineData(new[] { "2100", "0000", "0000" }, new[] { "00004", "00000", "00000" })]
+    public void A_stored_board_of_an_older_layout_of_the_level_is_treated_as_absent(string[] stored, string[] shown)
+    {
+        var changed = PlayFixture.MakeLevel(5, "s", 500, "00-04", "00000", "00000");
+
+        using var p = new PlayFixture(changed, PlayFixture.Stored(5, PlayFixture.MakePiece("0,0", 1), stored));
+
+        Assert.Equal(shown, p.Board);
+        Assert.NotNull(p.Controller.CurrentFigure);
+    }
+
     [Fact]
     public void A_new_host_on_the_same_data_shows_the_same_board_piece_points_and_bonuses()
     {

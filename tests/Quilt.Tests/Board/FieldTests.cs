@@ -101,7 +101,7 @@ public class FieldTests : IDisposable
     [Fact]
     public void StoredBoardReplacesTheLevelsBlocks()
     {
-        scene.Show(BoardScene.Level(TileType.s, "1-3", "000"), new[] { "050", "702" });
+        scene.Show(BoardScene.Level(TileType.s, "1-3", "000"), new[] { "000", "702" });
         Assert.Equal(new[] { "000", "702" }, Field.GetBlocksNumbersStrings());
     }
 

@@ -15,7 +15,8 @@ public static class ServerApp
     public const long MaxRequestBodyBytes = AnalyticsEndpoints.MaxBodyBytes;
 
     /// <summary>A ready, not yet started server; throws <see cref="ContentException"/> for content the game would refuse.</summary>
-    public static async Task<WebApplication> CreateAsync(ServerOptions options, string[]? args = null, TimeProvider? clock = null)
+    public static async Task<WebApplication> CreateAsync(ServerOptions options, string[]? args = null, TimeProvider? clock = null,
+        ILoggerProvider? extraLog = null)
     {
         var content = ServerContent.Load(options.ContentDir);
         IServerStore store = options.Database is { } db
@@ -50,6 +51,7 @@ public static class ServerApp
         builder.Logging.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; o.UseUtcTimestamp = true; });
         // The framework's own request lines carry the full URL with user ids and hashes.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (extraLog != null) builder.Logging.AddProvider(extraLog);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(content);
         builder.Services.AddRateLimiter(o =>

@@ -131,4 +131,19 @@ public sealed class RecordsServerTests : IAsyncLifetime
         var response = client.Raw(server.RecordsUrl + query);
         Assert.Equal(400, response.StatusCode);
     }
+
+    [Fact]
+    public void The_logs_hold_no_hash_no_full_user_id_no_query_and_no_constant()
+    {
+        const string user = "a-long-user-id-from-some-device-0123456789";
+        var url = server.StoreUrl(user, "Ann", 55);
+        var hash = url.Split('&').Single(p => p.StartsWith("hash=", StringComparison.Ordinal))[5..];
+        client.Get(url);
+        client.Get(server.StoreUrl(user, "Ann", 56, hash: "0000000000000000000000000000000000000000"));
+        var lines = server.LogLines;
+        Assert.Contains(lines, l => l.Contains("/wp-content/records/index.php", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("wrong hash", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(hash, StringComparison.Ordinal) || l.Contains(user, StringComparison.Ordinal)
+            || l.Contains("storerecord=", StringComparison.Ordinal) || l.Contains(RunningServer.HashConstant, StringComparison.Ordinal));
+    }
 }

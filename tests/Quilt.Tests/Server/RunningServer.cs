@@ -16,8 +16,9 @@ sealed class RunningServer : IAsyncDisposable
     readonly WebApplication app;
     readonly string dataDir;
 
-    RunningServer(WebApplication app, string dataDir, string baseUrl)
+    RunningServer(WebApplication app, string dataDir, string baseUrl, LogCollector log)
     {
+        this.log = log;
         this.app = app;
         this.dataDir = dataDir;
         BaseUrl = baseUrl;
@@ -33,6 +34,11 @@ sealed class RunningServer : IAsyncDisposable
     /// <summary>The game's hash constant: the server shares it by default.</summary>
     public static string HashConstant => new BuildSettings().RecordsHashConstant;
 
+    /// <summary>Every line the server logged, formatted.</summary>
+    public IReadOnlyCollection<string> LogLines => log.Lines;
+
+    readonly LogCollector log;
+
     public static async Task<RunningServer> StartAsync(string? contentDir = null, int rateLimit = 0, string? database = null, int terms = 0)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quilt-server-test-" + Guid.NewGuid().ToString("N"));
@@ -41,9 +47,10 @@ sealed class RunningServer : IAsyncDisposable
             Urls = "http://127.0.0.1:0", DataDir = dataDir, ContentDir = contentDir, RateLimit = rateLimit,
             Database = database, TermsSwitch = terms, RecordsHashConstant = HashConstant,
         };
-        var app = await ServerApp.CreateAsync(options);
+        var log = new LogCollector();
+        var app = await ServerApp.CreateAsync(options, extraLog: log);
         await app.StartAsync();
-        return new RunningServer(app, dataDir, ServerApp.BaseUrl(app));
+        return new RunningServer(app, dataDir, ServerApp.BaseUrl(app), log);
     }
 
     /// <summary>A storerecord URL as the game builds it, hashed with the shared constant.</summary>

@@ -20,7 +20,7 @@ public static class CampaignScreenBuilder
     /// <param name="board">The world board to play on; the scene's own (or a new one) when none is given.</param>
     public static CampaignScreen Build(Transform panel, PlayBoard? board = null)
     {
-        board ??= PlayBoard.FindOrCreate();
+        board ??= PlayBoard.FindOrBuild();
         // Adding the controller to a shown panel would show a level before it has its board.
         var shown = panel.GameObject.ActiveSelf;
         if (shown) panel.GameObject.SetActive(false);

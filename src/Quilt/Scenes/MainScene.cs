@@ -38,7 +38,7 @@ public static class MainScene
         var transitionCanvas = Ui.Canvas("Transition", 30);
 
         var screens = new List<GameScreen>();
-        var board = PlayBoard.Create(AtlasBoardArt.Instance, camera);
+        var board = PlayBoard.Build(AtlasBoardArt.Instance, camera);
         var parts = new MainSceneParts(options, camera, screensCanvas.Transform, dialogsCanvas.Transform, screens, board);
         var mainScreen = MainScreenTemplate.Build(screensCanvas.Transform);
         PacksTemplates.MainScreenButton(mainScreen.Transform);

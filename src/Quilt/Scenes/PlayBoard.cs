@@ -28,7 +28,7 @@ public sealed class PlayBoard
     public BlocksPool Pool { get; }
 
     /// <summary>The board of the scene when it has one, else a new one drawn with <paramref name="art"/>.</summary>
-    public static PlayBoard FindOrCreate(IBoardArt? art = null)
+    public static PlayBoard FindOrBuild(IBoardArt? art = null)
     {
         if (GameObject.FindObjectOfType<Field>(true) is { } field)
         {
@@ -36,11 +36,11 @@ public sealed class PlayBoard
             return new PlayBoard(Camera.Main ?? makeCamera(), field, pool);
         }
 
-        return Create(art ?? AtlasBoardArt.Instance);
+        return Build(art ?? AtlasBoardArt.Instance);
     }
 
     /// <summary>A new board, pool and (when the scene has none) camera.</summary>
-    public static PlayBoard Create(IBoardArt art, Camera? camera = null)
+    public static PlayBoard Build(IBoardArt art, Camera? camera = null)
     {
         camera ??= Camera.Main ?? makeCamera();
         var pool = makePool(art);

@@ -1,6 +1,5 @@
 using Quilt.Board;
 using Quilt.Engine;
-using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.Game;
@@ -11,7 +10,7 @@ namespace Quilt.Scenes;
 
 /// <summary>
 /// A campaign level without the rest of the game: camera, board, the campaign play screen with its
-/// controller, and a pop-up layer. Showing it shows the level the record says to start. For tests,
+/// controller, and the pop-up layer players see. Showing it shows the level the record says to start. For tests,
 /// benchmarks, the headless player and the level checker.
 /// </summary>
 public sealed class PlayScene
@@ -43,38 +42,14 @@ public sealed class PlayScene
     /// <param name="show">Show the screen at once (its controller then shows the level).</param>
     public static PlayScene Build(IBoardArt? art = null, bool show = true)
     {
-        var board = PlayBoard.Create(art ?? NoBoardArt.Instance);
+        var board = PlayBoard.Build(art ?? NoBoardArt.Instance);
         var canvas = Ui.Canvas("Canvas", 0);
         var panel = Ui.Node(canvas.Transform, "CampaignScreen").GameObject;
         panel.SetActive(false);
         var screen = CampaignScreenBuilder.Build(panel.Transform, board);
-        var popUps = buildPopUps();
+        var popUps = PopUpTemplate.Build(Ui.Canvas("PopUps", 10).Transform);
         var scene = new PlayScene(board, panel, screen, popUps);
         if (show) panel.SetActive(true);
         return scene;
-    }
-
-    static PopUpText buildPopUps()
-    {
-        var canvas = Ui.Canvas("PopUps", 10);
-        var layer = Ui.Node(canvas.Transform, "PopUpText").GameObject.AddComponent<PopUpText>();
-        layer.m_PopUpTextItem = new Template("PopUpTextItem", static parent =>
-        {
-            var go = new GameObject("PopUpTextItem", parent);
-            go.AddComponent<RectTransform>();
-            go.AddComponent<CanvasGroup>();
-            var body = Ui.Node(go.Transform, "Body");
-            var back = Ui.Panel(body.Transform, "Back", new Color(255, 255, 255, 235), UiSprites.Pill, 1f);
-            back.RaycastTarget = false;
-            var text = Ui.Label(body.Transform, "Text", "", 80f, UiColors.Ink, bold: true);
-            var animator = go.AddComponent<Animator>();
-            animator.AddClip("Show", UiClips.PopUp(body));
-            var item = go.AddComponent<PopUpTextItem>();
-            item.m_text = text;
-            item.m_animator = animator;
-            item.m_Back = back.RectTransform;
-            return go;
-        });
-        return layer;
     }
 }

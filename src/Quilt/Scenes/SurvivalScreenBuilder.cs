@@ -17,7 +17,7 @@ public static class SurvivalScreenBuilder
     /// <param name="board">The world board to play on; the scene's own (or a new one) when none is given.</param>
     public static PlayScreen Build(Transform panel, PlayBoard? board = null)
     {
-        board ??= PlayBoard.FindOrCreate();
+        board ??= PlayBoard.FindOrBuild();
         // Adding the controller to a shown panel would show a board before it has its field.
         var shown = panel.GameObject.ActiveSelf;
         if (shown) panel.GameObject.SetActive(false);

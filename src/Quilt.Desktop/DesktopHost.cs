@@ -123,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
             last = now;
             ending = Raylib.WindowShouldClose() || loop.QuitRequested || script is { QuitRequested: true }
                      || (options.ExitAfter is { } limit && now - start >= limit);
+            Engine.UI.CanvasScaler.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!ending)
             {

@@ -118,6 +118,7 @@ public sealed class GameLoop
         BoxCollider2D.Active.Clear();
         Rigidbody2D.Active.Clear();
         Canvas.Active.Clear();
+        CanvasScaler.Reset();
         InputField.Reset();
         AudioMixer.Reset();
         Input.Input.IsPointerOverUI = false;

@@ -71,6 +71,13 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Resizes the pretend window: wider than tall turns the canvas to its landscape arrangement.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        UI.CanvasScaler.FitWindow(width, height);
+        RunFrames();
+    }
+
     /// <summary>The pointer is a finger on a touch screen (the default is a mouse).</summary>
     public bool Touch
     {

@@ -12,6 +12,11 @@ public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSi
     /// <param name="aspect">Camera width over height.</param>
     public static FieldFraming Compute(Vector2 size, TileType tileType, float aspect, float fieldZ = 0f)
     {
+        if (aspect > 1f)
+        {
+            return Landscape(size, tileType, aspect, fieldZ);
+        }
+
         var above = GlobalSettings.SpaceAboveFieldPercent;
         var under = GlobalSettings.SpaceUnderFieldSpacePercent;
         var margin = tileType == TileType.s ? GlobalSettings.SquareTileSize.X : GlobalSettings.HexBigRadius;
@@ -23,5 +28,23 @@ public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSi
             c,
             camera,
             new Vector3(camera.X, camera.Y - 0.6f * c, -1f));
+    }
+
+    /// <summary>
+    /// A wide window: the board large in the middle half, the score and progress in the band at the
+    /// left, the piece in the band at the right (its bonuses under it).
+    /// </summary>
+    static FieldFraming Landscape(Vector2 size, TileType tileType, float aspect, float fieldZ)
+    {
+        const float boardShare = 0.5f;
+        var margin = tileType == TileType.s ? GlobalSettings.SquareTileSize.X : GlobalSettings.HexBigRadius;
+        var needed = Math.Max(size.Y / 0.86f, size.X / (aspect * boardShare));
+        var c = Math.Max(GlobalSettings.MinCameraSize * 0.6f, 0.5f * margin + 0.5f * needed);
+        var camera = new Vector3(0f, 0f, -10f);
+        return new FieldFraming(
+            new Vector3(-size.X / 2f, size.Y / 2f, fieldZ),
+            c,
+            camera,
+            new Vector3(0.74f * c * aspect, 0.12f * c, -1f));
     }
 }

@@ -117,6 +117,19 @@ public sealed partial class Figure
         return best;
     }
 
+    /// <summary>A new resting place (the board was framed again); a piece at rest goes there at once.</summary>
+    public void MoveStart(Vector3 position)
+    {
+        var resting = !touched && !pressed && !gliding && !needCheckTiles && !keyHeld;
+        var shift = position - startPosition;
+        startPosition = position;
+        startPositionOfFirstBlock += shift;
+        if (resting)
+        {
+            Transform.Position = startPosition;
+        }
+    }
+
     /// <summary>Its numbers, and the cell under its first block when over the board (for the event log).</summary>
     public override string ToString()
     {

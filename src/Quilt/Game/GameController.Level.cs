@@ -69,16 +69,27 @@ public partial class GameController
     public void DrawField(Level level, string[]? levelBlocks)
     {
         field.Create(level, levelBlocks, TileGeometry.TileSize(level.TileType));
-        if (m_Camera is { } camera)
-        {
-            var framing = field.FrameToCamera(camera);
-            var c = framing.CameraSize;
-            var at = framing.CameraPosition;
-            comboPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.3f * c, -1f));
-            pointsPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.4f * c, -1f));
-        }
+        frame();
 
         ActionController.LevelLoaded.Raise(level);
+    }
+
+    /// <summary>Frames the board again for the canvas's shape now (the window turned); a resting piece moves to its new start.</summary>
+    public void Reframe()
+    {
+        if (Level is null || m_Field?.Grid is null) return;
+        frame();
+        if (CurrentFigure is { IsDestroyed: false } figure) figure.MoveStart(field.StartFigurePosition);
+    }
+
+    void frame()
+    {
+        if (m_Camera is not { } camera) return;
+        var framing = field.FrameToCamera(camera);
+        var c = framing.CameraSize;
+        var at = framing.CameraPosition;
+        comboPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.3f * c, -1f));
+        pointsPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.4f * c, -1f));
     }
 
     /// <summary>Shows the stored piece of the level, or draws a new one and stores it.</summary>

@@ -37,6 +37,9 @@ public class PlayScreen : GameScreen
 
     int shownProgress = int.MinValue;
 
+    /// <summary>How far (canvas units) under the resting piece the bonus row stands on a landscape canvas.</summary>
+    public const float LandscapeBonusDrop = 330f;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -49,6 +52,7 @@ public class PlayScreen : GameScreen
         ActionController.StartBonusTutorial.Attach(startBonusTutorial);
         ActionController.StopTutorial.Attach(stopTutorial);
         m_TurnIndicator?.SetActive(false);
+        CanvasScaler.ShapeChanged += onShapeChanged;
         if (m_TurnIndicator is not null)
         {
             rotateArrowAnimation = m_TurnIndicator.GetComponent<RotationTween>() ?? m_TurnIndicator.AddComponent<RotationTween>();
@@ -68,9 +72,18 @@ public class PlayScreen : GameScreen
         ActionController.StartTutorial.Detach(startTutorial);
         ActionController.StartBonusTutorial.Detach(startBonusTutorial);
         ActionController.StopTutorial.Detach(stopTutorial);
+        CanvasScaler.ShapeChanged -= onShapeChanged;
         m_TurnIndicator?.SetActive(false);
         if (rotateArrowAnimation is not null) rotateArrowAnimation.Playing = false;
         rotateArrowAnimation = null;
+    }
+
+    // The window turned between portrait and landscape: the board is framed again, and the arrow and bonuses follow the piece.
+    void onShapeChanged()
+    {
+        if (GameController.Instance is not { } controller || !GameObject.ActiveInHierarchy) return;
+        controller.Reframe();
+        if (controller.CurrentFigure is { IsDestroyed: false } figure && figure.GameObject.ActiveInHierarchy) showTurnIndicator(figure);
     }
 
     /// <summary>Whether the turning arrow shows now.</summary>
@@ -110,7 +123,8 @@ public class PlayScreen : GameScreen
             {
                 row.AnchorMin = new Vector2(row.AnchorMin.X, 1f);
                 row.AnchorMax = new Vector2(row.AnchorMax.X, 1f);
-                row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -screen.Y);
+                // Beside the piece in portrait; under it, in the band right of the board, in landscape.
+                row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, -screen.Y - (CanvasScaler.IsLandscape ? LandscapeBonusDrop : 0f));
             }
         }
 

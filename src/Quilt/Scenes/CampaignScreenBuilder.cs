@@ -37,10 +37,14 @@ public static class CampaignScreenBuilder
         return screen;
     }
 
+    const float LandscapeBarScale = 0.55f;
+
     static ProgressBar buildProgressBar(Transform panel)
     {
         var go = new GameObject("ProgressBar", panel);
-        go.AddComponent<RectTransform>().Set(Ui.Top, new Vector2(50f, -272f), new Vector2(BarWidth, 44f), new Vector2(0.5f, 0.5f));
+        var rect = go.AddComponent<RectTransform>().Set(Ui.Top, new Vector2(50f, -272f), new Vector2(BarWidth, 44f), new Vector2(0.5f, 0.5f));
+        // In the band left of the board, under the points, shortened by a smaller scale.
+        ShapeLayout.Landscape(rect, Ui.TopLeft, new Vector2(290f, -560f), new Vector2(BarWidth, 44f), new Vector2(0.5f, 0.5f), LandscapeBarScale);
         var bar = go.AddComponent<ProgressBar>();
         var back = Ui.Panel(go.Transform, "Back", Color.White, ArtSprites.Of(GameArt.ProgressBack, "ui/progress/back", GameArt.ProgressBorder));
         back.RaycastTarget = false;
@@ -70,6 +74,7 @@ public static class CampaignScreenBuilder
     {
         var goal = Ui.Label(panel, "Goal", "", 48f, UiColors.InkSoft, TextAnchor.MiddleLeft, bold: true);
         goal.At(Ui.Top, new Vector2(50f + BarWidth / 2f + 24f, -272f), new Vector2(150f, 70f), new Vector2(0f, 0.5f));
+        ShapeLayout.Landscape(goal, Ui.TopLeft, new Vector2(290f + LandscapeBarScale * BarWidth / 2f - 60f, -640f), new Vector2(150f, 70f), new Vector2(0f, 0.5f));
         goal.GameObject.SetActive(false);
         return goal;
     }
@@ -79,6 +84,7 @@ public static class CampaignScreenBuilder
         var badge = Ui.Panel(panel, "LevelBadge", UiColors.Primary, UiSprites.Circle);
         badge.RaycastTarget = false;
         badge.At(Ui.Top, new Vector2(-330f, -272f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
+        ShapeLayout.Landscape(badge, Ui.TopLeft, new Vector2(110f, -560f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
         var label = Ui.Label(badge.Transform, "Level", "", 56f, UiColors.OnColour, bold: true);
         label.Fill(10f, 10f, 10f, 10f);
         label.GameObject.SetActive(false);

@@ -37,6 +37,7 @@ public sealed class DialogFrame
         var backdrop = Ui.Panel(root.Transform, "Backdrop", UiColors.Backdrop);
         backdrop.RaycastTarget = true;
         var card = Ui.Card(root.Transform, "Card").At(Ui.Centre, new Vector2(0, 20), new Vector2(cardWidth, cardHeight));
+        card.GameObject.AddComponent<DialogFit>();
         Text? title = null;
         if (titleKey != null)
         {

@@ -20,12 +20,14 @@ public static class MainScreenTemplate
         screen.ScreenName = ScreenController.MainScreenName;
 
         float logoWidth = 720f;
-        Ui.Icon(root.Transform, "Logo", ArtSprites.Logo, Color.White)
-            .At(Ui.Top, new Vector2(0, -250), new Vector2(logoWidth, logoWidth * LogoArt.LogoHeight / LogoArt.LogoWidth), Ui.Centre);
+        var logoSize = new Vector2(logoWidth, logoWidth * LogoArt.LogoHeight / LogoArt.LogoWidth);
+        var logo = Ui.Icon(root.Transform, "Logo", ArtSprites.Logo, Color.White).At(Ui.Top, new Vector2(0, -250), logoSize, Ui.Centre);
+        ShapeLayout.Landscape(logo, Ui.Top, new Vector2(0, -150), logoSize, Ui.Centre);
 
         var total = Ui.Panel(root.Transform, "Total", UiColors.Card, UiSprites.Pill, 0.8f);
         total.RaycastTarget = false;
         total.At(Ui.Top, new Vector2(0, -440), new Vector2(600, 104), Ui.Centre);
+        ShapeLayout.Landscape(total, Ui.Top, new Vector2(0, -320), new Vector2(600, 104), Ui.Centre);
         Ui.Icon(total.Transform, "Star", ArtSprites.Star, Color.White).At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Ui.Centre);
         screen.m_TotalScore = Ui.Label(total.Transform, "TotalScore", "", 52, UiColors.Ink, bold: true);
         screen.m_TotalScore.Fill(120, 0, 40, 0);
@@ -33,6 +35,10 @@ public static class MainScreenTemplate
         screen.m_CampaignModeButton = ModeTile(root.Transform, GameModeType.Campaign, "modeCampaign", UiColors.ModeCampaign, 210, 380);
         screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -190, 320);
         screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -560, 320);
+        // Side by side across a wide window, a little smaller so the three fit.
+        ShapeLayout.Landscape(screen.m_CampaignModeButton, Ui.Centre, new Vector2(-600, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
+        ShapeLayout.Landscape(screen.m_SqrModeButton, Ui.Centre, new Vector2(0, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
+        ShapeLayout.Landscape(screen.m_HexaModeButton, Ui.Centre, new Vector2(600, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
 
         var settings = Ui.IconButton(root.Transform, "Settings", ArtSprites.Gear, UiColors.Primary, screen.OpenSettingsDialog)
             .At(Ui.TopRight, new Vector2(-110, -110), new Vector2(130, 130), Ui.Centre);

@@ -31,6 +31,9 @@ public static class PlayScreenBuilder
 
         screen.m_Progress = Ui.Label(panel, "Progress", "0", 120f, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(0f, -34f), new Vector2(600f, 150f));
         var best = Ui.Label(panel, "MaxProgress", "", 48f, UiColors.InkSoft).At(Ui.Top, new Vector2(0f, -182f), new Vector2(600f, 60f));
+        // A wide window: points and progress in the band left of the board.
+        ShapeLayout.Landscape(screen.m_Progress, Ui.TopLeft, new Vector2(250f, -260f), new Vector2(440f, 150f), Ui.Centre);
+        ShapeLayout.Landscape(best, Ui.TopLeft, new Vector2(250f, -390f), new Vector2(440f, 60f), Ui.Centre);
         best.GameObject.SetActive(false);
         screen.m_MaxProgress = best;
 
@@ -51,6 +54,15 @@ public static class PlayScreenBuilder
         screen.BasketBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Basket, new Vector2(115f, 0f));
         screen.LightningBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Lightning, new Vector2(965f, 90f));
         screen.UndoBonus = BonusButtonBuilder.Build(row.Transform, BonusType.Undo, new Vector2(965f, -90f));
+        // A wide window: the three in one row in the band right of the board, under the piece.
+        var rowRect = row.GetComponent<RectTransform>()!;
+        ShapeLayout.Landscape(rowRect, new Vector2(1f, 1f), new Vector2(-20f, -800f), new Vector2(580f, 200f), new Vector2(1f, 0.5f));
+        ShapeLayout.Landscape(left, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(580f, 190f), new Vector2(0f, 0.5f));
+        ShapeLayout.Landscape(right, new Vector2(1f, 0.5f), Vector2.Zero, Vector2.Zero, new Vector2(1f, 0.5f));
+        var bonusSize = new Vector2(BonusButtonBuilder.Size, BonusButtonBuilder.Size);
+        ShapeLayout.Landscape(screen.BasketBonus, new Vector2(0f, 0.5f), new Vector2(100f, 0f), bonusSize, Ui.Centre);
+        ShapeLayout.Landscape(screen.LightningBonus, new Vector2(0f, 0.5f), new Vector2(290f, 0f), bonusSize, Ui.Centre);
+        ShapeLayout.Landscape(screen.UndoBonus, new Vector2(0f, 0.5f), new Vector2(480f, 0f), bonusSize, Ui.Centre);
     }
 
     static Image back(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)

@@ -16,14 +16,14 @@ public static class UiClips
     public static AnimationClip DialogOpen(Transform card) => new(OpenSeconds, (go, t) =>
     {
         SetAlpha(go, Math.Clamp(t / 0.6f, 0f, 1f));
-        SetScale(card, 0.85f + 0.15f * EaseOutBack(t));
+        SetScale(card, DialogFit.Factor(card) * (0.85f + 0.15f * EaseOutBack(t)));
     }) { ScaledTime = false, ReducedShare = 0f };
 
     /// <summary>The dialog fades out while its card shrinks a little.</summary>
     public static AnimationClip DialogClose(Transform card) => new(CloseSeconds, (go, t) =>
     {
         SetAlpha(go, 1f - t);
-        SetScale(card, 1f - 0.08f * t);
+        SetScale(card, DialogFit.Factor(card) * (1f - 0.08f * t));
     }) { ScaledTime = false, ReducedShare = 0f };
 
     /// <summary>A message pops in, stays, then rises and fades; <paramref name="body"/> is what rises.</summary>

@@ -23,7 +23,7 @@ sealed class GameApp : IDisposable
         MemoryDataFolder? folder = null, MemoryPreferenceStore? store = null, bool debug = false, Action? beforeBoot = null,
         CommandLineOptions? commandLine = null, IAudioOutput? audio = null, IAnalytics? analytics = null, IDevice? device = null,
         IPreferenceStore? preferences = null, float webTimeoutSeconds = 30f, string recordsServerUrl = "", IWindowService? window = null,
-        IGameServices? gameServices = null)
+        IGameServices? gameServices = null, IAdNetwork? ads = null)
     {
         GameSession.Reset();
         Folder = folder ?? new MemoryDataFolder();
@@ -40,6 +40,7 @@ sealed class GameApp : IDisposable
             Audio = audio ?? NullServices.Audio,
             Analytics = analytics ?? NullServices.Analytics,
             Device = device ?? NullServices.Device,
+            Ads = ads ?? NullServices.Ads,
             Window = window ?? new MemoryWindow(),
         });
         Log.ClearRecent();

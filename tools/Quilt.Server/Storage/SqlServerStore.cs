@@ -62,22 +62,18 @@ public abstract class SqlServerStore : IServerStore
     {
         await using var connection = await OpenAsync(ct);
         var rows = new List<RankedRecord>();
-        // The top rows are the table's first: a rank there is one more than the rows above with a higher score.
-        await using (var command = command_(connection,
+        // One round trip: the top rows, then the player's own row with its rank.
+        await using var command = command_(connection,
             "SELECT 0, r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type " +
-            "ORDER BY r.score DESC, r.reached, r.user_id LIMIT @top", ("game", game), ("type", type), ("top", top)))
-        {
-            await read(command, rows, ct);
-        }
+            "ORDER BY r.score DESC, r.reached, r.user_id LIMIT @top; " +
+            "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type AND r.user_id = @user",
+            ("game", game), ("type", type), ("top", top), ("user", userId));
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        while (await reader.ReadAsync(ct)) rows.Add(row(reader));
+        // The top rows are the table's first: a rank there is one more than the rows above with a higher score.
         for (int i = 0; i < rows.Count; i++)
             rows[i] = rows[i] with { Rank = i > 0 && rows[i].Score == rows[i - 1].Score ? rows[i - 1].Rank : i + 1 };
-        if (rows.Exists(r => r.UserId == userId)) return rows;
-        await using (var command = command_(connection,
-            "SELECT " + RankOf + ", r.user_id, r.name, r.score, r.description FROM records r WHERE r.game = @game AND r.type = @type AND r.user_id = @user",
-            ("game", game), ("type", type), ("user", userId)))
-        {
-            await read(command, rows, ct);
-        }
+        if (await reader.NextResultAsync(ct) && await reader.ReadAsync(ct) && !rows.Exists(r => r.UserId == userId)) rows.Add(row(reader));
         return rows;
     }
 
@@ -126,12 +122,8 @@ public abstract class SqlServerStore : IServerStore
         return ValueTask.CompletedTask;
     }
 
-    static async Task read(DbCommand command, List<RankedRecord> rows, CancellationToken ct)
-    {
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        while (await reader.ReadAsync(ct))
-            rows.Add(new RankedRecord(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
-    }
+    static RankedRecord row(DbDataReader reader) =>
+        new(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4));
 
     static DbCommand command_(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
     {

@@ -1,3 +1,4 @@
+using Quilt.Game.Bots;
 using System.Globalization;
 using Quilt.Model;
 
@@ -12,7 +13,7 @@ namespace Quilt.LevelCheck;
 public sealed class LevelChecker
 {
     public const int DefaultSeeds = 20;
-    public const int MinPlacements = 5;
+    public const int MinPlacements = RunVerdicts.MinPlacements;
 
     readonly Func<LevelPlayer> players;
     readonly DesignCurve? curve;
@@ -135,15 +136,6 @@ public sealed class LevelChecker
             return;
         }
 
-        if (report.Reached == 0)
-        {
-            report.Flags.Add("never reached");
-        }
-
-        if (report.Level.Number > lastTutorial && report.Reached == report.Runs.Count
-            && report.Runs.All(r => r.Placements < MinPlacements))
-        {
-            report.Flags.Add("too short");
-        }
+        report.Flags.AddRange(RunVerdicts.Of(report.Runs, report.Level.Number > lastTutorial));
     }
 }

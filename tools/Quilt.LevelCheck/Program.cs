@@ -1,3 +1,4 @@
+using Quilt.Game.Bots;
 using System.Text.Json;
 using Quilt.LevelCheck;
 using Quilt.Model;

@@ -1,3 +1,4 @@
+using Quilt.Game.Bots;
 using System.Globalization;
 using Quilt.LevelCheck;
 using Quilt.LevelGen;

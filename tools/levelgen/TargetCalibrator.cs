@@ -1,3 +1,4 @@
+using Quilt.Game.Bots;
 using Quilt.LevelCheck;
 using Quilt.Model;
 

@@ -25,6 +25,10 @@ public sealed class EditorScreen : GameScreen
     public static LevelDraft Draft { get; set; } = new();
 
     public EditorBoardView? m_Board;
+    public DifficultyPanel? m_Difficulty;
+
+    /// <summary>The difficulty check running or shown, or none.</summary>
+    public DifficultyCheck? Check { get; private set; }
     public Text? m_Size, m_Target, m_Pieces, m_Turn, m_Gifts, m_Tool, m_Message;
 
     int shownVersion = -1;
@@ -32,6 +36,7 @@ public sealed class EditorScreen : GameScreen
     public override void Redraw()
     {
         PackSession.End();
+        CloseDifficulty();
         shownVersion = -1;
         Say("");
         Sync();
@@ -47,6 +52,12 @@ public sealed class EditorScreen : GameScreen
         if (Dialog.HasActiveDialogs() || InputField.AnyFocused) return;
         foreach (var ch in Engine.Input.Input.TypedText) Shortcut(char.ToLowerInvariant(ch));
         Sync();
+        if (Check is { } check && m_Difficulty is { } panel && panel.GameObject.ActiveSelf)
+        {
+            // A few runs a frame keep the screen live while the check plays its seeds.
+            check.StepFor(TimeSpan.FromMilliseconds(12));
+            panel.Show(check);
+        }
     }
 
     /// <summary>What a typed key does; the same as its button.</summary>
@@ -61,6 +72,7 @@ public sealed class EditorScreen : GameScreen
             case 'z': Undo(); break;
             case 'y': Redo(); break;
             case 't': TestPlay(); break;
+            case 'd': CheckDifficulty(); break;
         }
     }
 
@@ -100,6 +112,21 @@ public sealed class EditorScreen : GameScreen
         ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, true);
     }
 
+    /// <summary>Runs the level checker's rules player on the draft over its seeds and shows the outcome.</summary>
+    public void CheckDifficulty()
+    {
+        if (Draft.Problem() is { } problem)
+        {
+            Say(Localization.Format("editorRefused", problem));
+            return;
+        }
+        Check = new DifficultyCheck(Draft.ToLevel(100));
+        m_Difficulty?.Clear();
+        m_Difficulty?.GameObject.SetActive(true);
+    }
+
+    public void CloseDifficulty() => m_Difficulty?.GameObject.SetActive(false);
+
     /// <summary>Adds the draft as the next level of the player's own pack.</summary>
     public void SaveToPack()
     {
@@ -124,7 +151,9 @@ public sealed class EditorScreen : GameScreen
 
     void Apply(bool changed)
     {
-        if (changed) Say("");
+        if (!changed) return;
+        Say("");
+        CloseDifficulty();
     }
 
     void Say(string text)

@@ -68,14 +68,44 @@ public static class EditorTemplate
         (string Key, ButtonStyle Style, Action Click)[] actions =
         [
             ("editorUndo", ButtonStyle.White, screen.Undo), ("editorRedo", ButtonStyle.White, screen.Redo),
+            ("editorDifficulty", ButtonStyle.White, screen.CheckDifficulty),
             ("editorTest", ButtonStyle.Green, screen.TestPlay), ("editorSave", ButtonStyle.Blue, screen.SaveToPack),
         ];
         for (var i = 0; i < actions.Length; i++)
         {
-            Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 40)
-                .At(Ui.Bottom, new Vector2(-390 + i * 260, 80), new Vector2(250, 110), Ui.Centre);
+            Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
+                .At(Ui.Bottom, new Vector2(-424 + i * 212, 80), new Vector2(204, 110), Ui.Centre);
         }
+        screen.m_Difficulty = Difficulty(t, screen);
         return screen;
+    }
+
+    static DifficultyPanel Difficulty(Transform t, EditorScreen screen)
+    {
+        var card = Ui.Panel(t, "DifficultyPanel", UiColors.Card, UiSprites.Rounded, 0.6f).At(Ui.Top, new Vector2(0, -830), new Vector2(1000, 880), Ui.Centre);
+        card.RaycastTarget = true;
+        var panel = card.GameObject.AddComponent<DifficultyPanel>();
+        var c = card.Transform;
+        Ui.Local(c, "Title", "editorDifficulty", 60, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(0, -60), new Vector2(800, 80), Ui.Centre);
+        var track = Ui.Panel(c, "Track", UiColors.CardInset, UiSprites.Rounded, 0.3f).At(Ui.Top, new Vector2(0, -130), new Vector2(panel.m_ProgressWidth, 30), Ui.Centre);
+        var fill = Ui.Panel(track.Transform, "Fill", UiColors.Primary, UiSprites.Rounded, 0.3f).At(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 30), new Vector2(0, 0.5f));
+        panel.m_Progress = Ui.Rect(fill);
+        panel.m_Summary = Ui.Label(c, "Summary", "", 38, UiColors.Ink).At(Ui.Top, new Vector2(0, -200), new Vector2(920, 70), Ui.Centre);
+        panel.m_Verdict = Ui.Label(c, "Verdict", "", 40, UiColors.Positive, bold: true).At(Ui.Top, new Vector2(0, -265), new Vector2(920, 60), Ui.Centre);
+        var chart = Ui.Node(c, "Chart").At(Ui.Bottom, new Vector2(0, 170), new Vector2(900, DifficultyPanel.ChartHeight), new Vector2(0.5f, 0f));
+        for (var i = 0; i < Editor.DifficultyCheck.Seeds; i++)
+        {
+            var bar = Ui.Panel(chart.Transform, "Run" + i, UiColors.Positive).At(Vector2.Zero, new Vector2(4 + i * 18, 0), new Vector2(14, 4), Vector2.Zero);
+            bar.RaycastTarget = false;
+            panel.m_Bars.Add(bar);
+        }
+        var line = Ui.Panel(chart.Transform, "Target", UiColors.Danger).At(Vector2.Zero, Vector2.Zero, new Vector2(900, 4), Vector2.Zero);
+        line.RaycastTarget = false;
+        panel.m_TargetLine = Ui.Rect(line);
+        Ui.TextButton(c, "DifficultyOk", "ok", ButtonStyle.Blue, screen.CloseDifficulty, null, 100, 40)
+            .At(Ui.Bottom, new Vector2(0, 80), new Vector2(300, 100), Ui.Centre);
+        card.GameObject.SetActive(false);
+        return panel;
     }
 
     static void Setting(Transform t, string name, string key, float x, float y, Action less, Action more, out Text value)

@@ -56,13 +56,18 @@ public static class PacksTemplates
         return row;
     }
 
-    /// <summary>The main screen's buttons under the mode tiles: the packs and the editor.</summary>
+    /// <summary>
+    /// The main screen's buttons between the mode tiles and the banner strip (which they must never
+    /// go under): the packs and the editor.
+    /// </summary>
     public static void MainScreenButton(Transform screen)
     {
-        Ui.TextButton(screen, "Packs", "packsButton", ButtonStyle.White, () => Game.ActionController.OpenDialog.Raise(PacksDialog.Name), null, 120, 48)
-            .At(Ui.Bottom, new Vector2(-225, 130), new Vector2(430, 120), new Vector2(0.5f, 0.5f));
+        const float height = 84f;
+        var y = Ads.House.HouseAdView.BannerHeight + 4f + height / 2f;
+        Ui.TextButton(screen, "Packs", "packsButton", ButtonStyle.White, () => Game.ActionController.OpenDialog.Raise(PacksDialog.Name), null, height, 40)
+            .At(Ui.Bottom, new Vector2(-225, y), new Vector2(430, height), new Vector2(0.5f, 0.5f));
         Ui.TextButton(screen, "Editor", "editorButton", ButtonStyle.White,
-                () => ScreenController.Current?.LoadScreen(Editor.EditorScreen.Name, false, true), null, 120, 48)
-            .At(Ui.Bottom, new Vector2(225, 130), new Vector2(430, 120), new Vector2(0.5f, 0.5f));
+                () => ScreenController.Current?.LoadScreen(Editor.EditorScreen.Name, false, true), null, height, 40)
+            .At(Ui.Bottom, new Vector2(225, y), new Vector2(430, height), new Vector2(0.5f, 0.5f));
     }
 }

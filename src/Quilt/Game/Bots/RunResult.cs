@@ -1,4 +1,4 @@
-namespace Quilt.LevelCheck;
+namespace Quilt.Game.Bots;
 
 /// <summary>How one seeded run of a level ended.</summary>
 /// <param name="Reached">the target was reached (the level was won)</param>

@@ -2,7 +2,7 @@ using Quilt.Board;
 using Figure = Quilt.Data.Figure;
 using Quilt.Model;
 
-namespace Quilt.LevelCheck;
+namespace Quilt.Game.Bots;
 
 /// <summary>
 /// A fast greedy player on the plain board rules, without scenes or animation, choosing as the

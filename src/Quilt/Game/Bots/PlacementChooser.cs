@@ -1,10 +1,9 @@
 using Quilt.Board;
 using Quilt.Game;
-using Quilt.Game.Bots;
 using Quilt.Model;
 using Figure = Quilt.Data.Figure;
 
-namespace Quilt.LevelCheck;
+namespace Quilt.Game.Bots;
 
 /// <summary>
 /// The greedy choice of the game's headless player, made on plain data: every turn and every cell

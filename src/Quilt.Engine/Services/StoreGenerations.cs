@@ -49,6 +49,9 @@ internal static class StoreGenerations
             TryDelete(temp);
             throw;
         }
+
+        // The renames live in the folder's entry list: flushed too, a power loss keeps the new store.
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(target))!);
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ internal sealed class DesktopHost : IDisposable
         frameSeconds = 1.0 / hz;
         if (page is { } colour)
         {
+            textures.Sweep();
             Raylib.BeginDrawing();
             RaylibRenderer.Page(colour, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Raylib.EndDrawing();

@@ -11,13 +11,25 @@ namespace Quilt.Desktop;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    sealed class Gpu(Texture2D texture, TextureCache owner)
+    sealed class Gpu(Texture2D texture, TextureCache owner, int generation)
     {
         public readonly Texture2D Texture = texture;
         public readonly TextureCache Owner = owner;
+        public readonly int Generation = generation;
     }
 
     readonly List<Texture2D> made = new();
+    int generation = Quilt.Engine.Graphics.TextureRelease.Generation;
+
+    /// <summary>Between frames: after a release, frees every texture made; those still drawn are uploaded again on use.</summary>
+    public void Sweep()
+    {
+        int now = Quilt.Engine.Graphics.TextureRelease.Generation;
+        if (now == generation) return;
+        generation = now;
+        foreach (var t in made) Raylib.UnloadTexture(t);
+        made.Clear();
+    }
 
     /// <summary>How many textures were uploaded (for the benchmark and logs).</summary>
     public int Count => made.Count;
@@ -25,9 +37,9 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Get(EngineTexture texture)
     {
         // A texture kept from an earlier window (a bench run) belongs to a closed context.
-        if (texture.HostData is Gpu gpu && gpu.Owner == this) return gpu.Texture;
+        if (texture.HostData is Gpu gpu && gpu.Owner == this && gpu.Generation == generation) return gpu.Texture;
         var made = Upload(texture);
-        texture.HostData = new Gpu(made, this);
+        texture.HostData = new Gpu(made, this, generation);
         return made;
     }
 

@@ -33,6 +33,7 @@ public static class CommandLine
         new("--bench-draw", null, "time drawing sprites through the engine against straight Raylib, then exit", static (o, _) => { o.BenchDraw = true; return null; }),
         new("--bench-window", null, "measure the game's window against a bare Raylib window, then exit (needs a display)", static (o, _) => { o.BenchWindow = true; return null; }),
         new("--log-events", null, "log every game event as it is announced (for scripts and bug reports)", static (o, _) => { o.LogEvents = true; return null; }),
+        new("--theme", "light|night|system", "colours for this run, not stored", static (o, v) => Theme(o, v)),
         new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
     ];
 
@@ -129,6 +130,14 @@ public static class CommandLine
         if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
             return $"'{v}' is not a number of seconds";
         set(s);
+        return null;
+    }
+
+    static string? Theme(CommandLineOptions o, string v)
+    {
+        var t = v.Trim().ToLowerInvariant();
+        if (t is not ("light" or "night" or "system")) return $"'{v}' is not light, night or system";
+        o.Theme = t;
         return null;
     }
 

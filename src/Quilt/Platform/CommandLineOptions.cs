@@ -18,6 +18,9 @@ public sealed class CommandLineOptions
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary>A theme for this run only ("light", "night" or "system"); none: the stored choice.</summary>
+    public string? Theme { get; set; }
+
     /// <summary>The size came from the command line: it wins over the size remembered from the last run.</summary>
     public bool SizeGiven { get; set; }
 

@@ -30,5 +30,6 @@ public static class GameSession
         DataLoader.LoadCloudProgress = null;
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
         Encryptor.Key = Encryptor.DefaultKey;
+        UI.Menu.Themes.Reset();
     }
 }

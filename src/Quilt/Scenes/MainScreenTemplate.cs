@@ -70,7 +70,7 @@ public static class MainScreenTemplate
     static ModeButton ModeTile(Transform parent, GameModeType mode, string titleKey, Color color, float y, float height)
     {
         ModeButton? mode_ = null;
-        var tile = Ui.Plain(parent, "Mode" + mode, color, ArtSprites.Button(ButtonStyle.White), 1.6f, () => mode_?.StartGame())
+        var tile = Ui.Plain(parent, "Mode" + mode, color, ArtSprites.Button(ButtonStyle.Tint), 1.6f, () => mode_?.StartGame())
             .At(Ui.Centre, new Vector2(0, y), new Vector2(900, height));
         var button = tile.GameObject.AddComponent<ModeButton>();
         mode_ = button;

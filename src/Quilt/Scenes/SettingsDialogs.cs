@@ -15,7 +15,7 @@ public static class SettingsDialogs
 
     public static SettingsDialog Settings(Transform parent, string termsUrl, string privacyUrl)
     {
-        var frame = DialogFrame.Build(parent, "SettingsDialog", 1480, "settingsTitle");
+        var frame = DialogFrame.Build(parent, "SettingsDialog", 1600, "settingsTitle");
         var dialog = frame.Add<SettingsDialog>(SettingsDialog.Name);
         dialog.TermsUrl = termsUrl;
         dialog.PrivacyUrl = privacyUrl;

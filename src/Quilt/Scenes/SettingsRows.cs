@@ -30,6 +30,8 @@ public static class SettingsRows
         panel.m_VibrationSwitch = Switch(vibrationRow, "VibrationSwitch", () => { changeVibration(); panel.Refresh(); });
         Row(column, "Language", UiIcon.Globe, "language", out var languageRow);
         panel.m_Language = Selector(languageRow, "LanguageSelector", panel.PrevLanguage, panel.NextLanguage);
+        Row(column, "Theme", UiIcon.Moon, "theme", out var themeRow);
+        panel.m_Theme = Selector(themeRow, "ThemeSelector", panel.PrevTheme, panel.NextTheme);
         Row(column, "Display", UiIcon.Display, "display", out var displayRow);
         panel.m_Display = Selector(displayRow, "DisplaySelector", panel.ToggleDisplay, panel.ToggleDisplay);
         Row(column, "VSync", UiIcon.Display, "vsync", out var vsyncRow);
@@ -91,7 +93,7 @@ public static class SettingsRows
         var fill = Ui.Panel(track.Transform, "Fill", UiColors.Primary, UiSprites.Pill, 36f / 128f);
         fill.RaycastTarget = false;
         slider.m_Fill = fill.RectTransform;
-        var knob = Ui.Icon(track.Transform, "Knob", UiSprites.Circle, Color.White).At(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(72, 72), Ui.Centre);
+        var knob = Ui.Icon(track.Transform, "Knob", UiSprites.Circle, UiColors.OnColour).At(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(72, 72), Ui.Centre);
         Ui.Icon(knob.Transform, "Dot", UiSprites.Circle, UiColors.Primary).Fill(18, 18, 18, 18);
         slider.m_Handle = knob.RectTransform;
         slider.OnValueChanged += panel.VolumeMoved;

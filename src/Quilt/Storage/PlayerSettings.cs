@@ -16,6 +16,10 @@ public static class PlayerSettings
     public const string WindowEntry = "WindowRect";
     public const string SoundVolumeEntry = "SoundVolume";
     public const string ReducedMotionEntry = "ReducedMotion";
+    public const string ThemeEntry = "Theme";
+
+    /// <summary>The theme choices: "light", "night", or "system" (follow the desktop).</summary>
+    public static readonly string[] ThemeChoices = ["system", "light", "night"];
 
     /// <summary>The language setting that follows the system's locale.</summary>
     public const string SystemLanguage = "system";
@@ -30,6 +34,13 @@ public static class PlayerSettings
         get => read(LanguageEntry, SystemLanguage, static text =>
             text == SystemLanguage || UI.Localization.Languages.Any(l => l.Code == text) ? text : null);
         set => Data.SetString(LanguageEntry, value);
+    }
+
+    /// <summary>"light", "night" or "system".</summary>
+    public static string Theme
+    {
+        get => read(ThemeEntry, "system", static text => Array.IndexOf(ThemeChoices, text) >= 0 ? text : null);
+        set => Data.SetString(ThemeEntry, value);
     }
 
     public static bool Fullscreen { get => readBool(FullscreenEntry, false); set => Data.SetBool(FullscreenEntry, value); }

@@ -3,60 +3,64 @@ using Quilt.Engine.Graphics;
 namespace Quilt.UI.Art;
 
 /// <summary>
-/// Every colour of the game's art. Blocks get darker as their number grows (perceived lightness L*
-/// falls by a fixed step from 1 to 9) while the hue jumps around the wheel, so two numbers never share
-/// a lightness and neighbours never share a hue: players who cannot tell hues apart still see the order.
+/// Every colour of the game's art, from the theme in use. Blocks get darker as their number grows
+/// (perceived lightness L* falls by a fixed step from 1 to 9) while the hue jumps around the wheel, so
+/// two numbers never share a lightness and neighbours never share a hue: players who cannot tell hues
+/// apart still see the order.
 /// </summary>
 public static class ArtPalette
 {
-    /// <summary>Lightness (CIE L*) of block 1; each next number is <see cref="BlockLightnessStep"/> darker.</summary>
-    public const float BlockLightnessTop = 91f;
-    public const float BlockLightnessStep = 7f;
+    static ArtTheme theme = ArtTheme.Light;
+    static Color[] blockFaces = MakeFaces(ArtTheme.Light);
 
-    // Hue (degrees) and chroma of blocks 1..9; index 0 unused (the filler is grey).
-    static readonly (float Hue, float Chroma)[] BlockHues =
+    /// <summary>The theme the art is drawn in.</summary>
+    public static ArtTheme Theme
     {
-        (0, 0), (98, 0.17f), (150, 0.17f), (225, 0.14f), (58, 0.17f), (355, 0.19f),
-        (175, 0.13f), (28, 0.21f), (262, 0.19f), (305, 0.20f),
-    };
+        get => theme;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(theme, value)) return;
+            theme = value;
+            blockFaces = MakeFaces(value);
+        }
+    }
 
-    public static readonly Color Background = ColorMath.FromOklch(0.975f, 0.012f, 75);
-    public static readonly Color BackgroundDeep = ColorMath.FromOklch(0.93f, 0.025f, 300);
-    public static readonly Color BoardEdge = ColorMath.FromOklch(0.74f, 0.06f, 295);
-    public static readonly Color BoardSurface = ColorMath.FromOklch(0.86f, 0.04f, 295);
-    public static readonly Color Cell = ColorMath.FromOklch(0.965f, 0.012f, 300);
-    public static readonly Color CellShade = ColorMath.FromOklch(0.90f, 0.03f, 300);
-    public static readonly Color Stitch = ColorMath.FromOklch(0.80f, 0.05f, 300);
-    public static readonly Color Hole = ColorMath.FromOklch(0.80f, 0.05f, 295);
+    public static float BlockLightnessTop => theme.BlockLightnessTop;
+    public static float BlockLightnessStep => theme.BlockLightnessStep;
 
-    public static readonly Color Ink = ColorMath.FromOklch(0.31f, 0.05f, 295);
-    public static readonly Color InkSoft = ColorMath.FromOklch(0.55f, 0.04f, 295);
-    public static readonly Color White = Color.White;
-    public static readonly Color Shadow = new(40, 20, 60, 255);
+    public static Color Background => theme.Background;
+    public static Color BackgroundDeep => theme.BackgroundDeep;
+    public static Color BoardEdge => theme.BoardEdge;
+    public static Color BoardSurface => theme.BoardSurface;
+    public static Color Cell => theme.Cell;
+    public static Color CellShade => theme.CellShade;
+    public static Color Stitch => theme.Stitch;
+    public static Color Hole => theme.Hole;
 
-    public static readonly Color Gold = ColorMath.FromOklch(0.86f, 0.17f, 88);
-    public static readonly Color GoldDeep = ColorMath.FromOklch(0.66f, 0.15f, 62);
-    public static readonly Color Red = ColorMath.FromOklch(0.64f, 0.21f, 22);
-    public static readonly Color Green = ColorMath.FromOklch(0.74f, 0.17f, 145);
-    public static readonly Color Blue = ColorMath.FromOklch(0.66f, 0.14f, 250);
-    public static readonly Color Orange = ColorMath.FromOklch(0.76f, 0.16f, 60);
-    public static readonly Color Wicker = ColorMath.FromOklch(0.70f, 0.11f, 65);
-    public static readonly Color Steel = ColorMath.FromOklch(0.72f, 0.02f, 280);
+    public static Color Ink => theme.Ink;
+    public static Color InkSoft => theme.InkSoft;
+    /// <summary>The lightest paint of the art: white by day, a soft grey at night so nothing glows.</summary>
+    public static Color White => theme.IsNight ? ColorMath.FromOklch(0.82f, 0.01f, 295) : Color.White;
+    public static Color Card => theme.Card;
+    public static Color Shadow => theme.Shadow;
+
+    public static Color Gold => theme.Gold;
+    public static Color GoldDeep => theme.GoldDeep;
+    public static Color Red => theme.Red;
+    public static Color Green => theme.Green;
+    public static Color Blue => theme.Blue;
+    public static Color Orange => theme.Orange;
+    public static Color Wicker => theme.Wicker;
+    public static Color Steel => theme.Steel;
 
     /// <summary>Face colour of the grey filler block (number 0).</summary>
-    public static readonly Color Filler = ColorMath.FromOklch(0.93f, 0.008f, 290);
+    public static Color Filler => theme.Filler;
 
     /// <summary>Colours of the level buttons, dark enough for white numbers.</summary>
-    public static readonly Color[] LevelButton =
-    {
-        ColorMath.FromOklch(0.61f, 0.12f, 175), ColorMath.FromOklch(0.58f, 0.15f, 255),
-        ColorMath.FromOklch(0.56f, 0.17f, 305), ColorMath.FromOklch(0.61f, 0.18f, 355),
-        ColorMath.FromOklch(0.64f, 0.15f, 50),
-    };
+    public static Color[] LevelButton => theme.LevelButton;
 
-    public static readonly Color LevelLocked = ColorMath.FromOklch(0.80f, 0.02f, 290);
-
-    static readonly Color[] blockFaces = MakeFaces();
+    public static Color LevelLocked => theme.LevelLocked;
 
     /// <summary>The face colour of block <paramref name="number"/> (0 the filler, 1..9).</summary>
     public static Color Block(int number) => blockFaces[Math.Clamp(number, 0, 9)];
@@ -71,16 +75,16 @@ public static class ArtPalette
     public static Color BlockDigit(int number)
     {
         var face = Block(number);
-        var deep = ColorMath.FromOklch(0.30f, 0.09f, BlockHues[Math.Clamp(number, 0, 9)].Hue);
+        var deep = ColorMath.FromOklch(0.30f, 0.09f, theme.Hues[Math.Clamp(number, 0, 9)].Hue);
         return ColorMath.Contrast(Color.White, face) >= ColorMath.Contrast(deep, face) ? Color.White : deep;
     }
 
-    static Color[] MakeFaces()
+    static Color[] MakeFaces(ArtTheme t)
     {
         var faces = new Color[10];
-        faces[0] = Filler;
+        faces[0] = t.Filler;
         for (int n = 1; n <= 9; n++)
-            faces[n] = WithLStar(BlockLightnessTop - BlockLightnessStep * (n - 1), BlockHues[n].Chroma, BlockHues[n].Hue);
+            faces[n] = WithLStar(t.BlockLightnessTop - t.BlockLightnessStep * (n - 1), t.Hues[n].Chroma, t.Hues[n].Hue);
         return faces;
     }
 

@@ -7,7 +7,18 @@ namespace Quilt.UI.Art;
 /// <summary>The board's pictures from the board's atlas: one texture for every tile and block.</summary>
 public sealed class AtlasBoardArt : IBoardArt
 {
-    public static readonly AtlasBoardArt Instance = new(AtlasSprites.Board);
+    static AtlasBoardArt? instance;
+
+    /// <summary>The board's art from the board atlas of now (a new theme packs a new one).</summary>
+    public static AtlasBoardArt Instance
+    {
+        get
+        {
+            var board = AtlasSprites.Board;
+            if (instance is null || !ReferenceEquals(instance.sprites, board)) instance = new AtlasBoardArt(board);
+            return instance;
+        }
+    }
 
     readonly AtlasSprites sprites;
 

@@ -27,6 +27,16 @@ public sealed class AtlasSprites
         }
     }
 
+    /// <summary>Drops both atlases; they are packed again from the art of now when next asked for.</summary>
+    public static void Forget()
+    {
+        lock (gate)
+        {
+            shared = null;
+            board = null;
+        }
+    }
+
     /// <summary>The sprites of every image of <see cref="GameArt"/>, made once.</summary>
     public static AtlasSprites Shared
     {

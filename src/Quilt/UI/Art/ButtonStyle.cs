@@ -8,4 +8,7 @@ public enum ButtonStyle
     Blue,
     Orange,
     Pink,
+
+    /// <summary>Light in every theme: a base for tinting with a colour of its own (the mode tiles).</summary>
+    Tint,
 }

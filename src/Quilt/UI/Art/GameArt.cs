@@ -15,6 +15,12 @@ public static class GameArt
 
     public const int PixelsPerUnit = ArtMetrics.PixelsPerUnit;
 
+    /// <summary>Forgets every image drawn so far, so the next use draws it in the palette of now (a new theme).</summary>
+    public static void Forget()
+    {
+        lock (gate) cache.Clear();
+    }
+
     public static TileArtSet Tiles(ArtShape shape) => new(
         Get($"tile/{shape}/border", () => TileArt.Border(shape)),
         Get($"tile/{shape}/baseborder", () => TileArt.BaseBorder(shape)),

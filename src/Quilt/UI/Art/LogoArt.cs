@@ -37,7 +37,7 @@ public static class LogoArt
                         letter = letter == null ? b : letter.Union(b);
                     }
             c.Shadow(letter!.Grow(10), ArtPalette.Shadow, 6, 0, 5, 0.25f);
-            c.Fill(letter.Grow(10), Color.White);
+            c.Fill(letter.Grow(10), ArtPalette.White);
             col += rows[0].Length + 1;
         }
         col = 0;

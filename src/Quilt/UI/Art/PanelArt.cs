@@ -35,7 +35,8 @@ public static class PanelArt
         ButtonStyle.Blue => ArtPalette.Blue,
         ButtonStyle.Orange => ArtPalette.Orange,
         ButtonStyle.Pink => ArtPalette.LevelButton[3],
-        _ => Color.White,
+        ButtonStyle.Tint => Color.White,
+        _ => ArtPalette.Card,
     };
 
     public static RgbaImage Button(ButtonStyle style)
@@ -43,13 +44,19 @@ public static class PanelArt
         var c = new ArtCanvas(ButtonWidth, ButtonHeight);
         var color = StyleColor(style);
         var lipColor = style == ButtonStyle.White ? ArtPalette.CellShade : ColorMath.Lighten(color, -0.13f, 1.05f);
-        var top = style == ButtonStyle.White ? Color.White : ColorMath.Lighten(color, 0.06f, 0.9f);
+        var top = style == ButtonStyle.White ? ArtPalette.Card : ColorMath.Lighten(color, 0.06f, 0.9f);
         var bottom = style == ButtonStyle.White ? ArtPalette.Cell : color;
+        if (style == ButtonStyle.Tint)
+        {
+            lipColor = ColorMath.FromOklch(0.80f, 0.02f, 300);
+            top = Color.White;
+            bottom = ColorMath.FromOklch(0.95f, 0.01f, 300);
+        }
         var body = Shapes.RoundedRect(0.5f, 0.5f, ButtonWidth - 1, ButtonHeight - 1, ButtonRadius);
         var face = Shapes.RoundedRect(0.5f, 0.5f, ButtonWidth - 1, ButtonHeight - 1 - ButtonLip, ButtonRadius);
         c.Fill(body, lipColor);
         c.Fill(face, Paints.Vertical(0, top, ButtonHeight - ButtonLip, bottom));
-        c.Fill(face.Subtract(face.Translate(0, 5)), Color.White, 0.4f);
+        c.Fill(face.Subtract(face.Translate(0, 5)), ArtPalette.White, 0.4f);
         return c.Image;
     }
 
@@ -61,7 +68,7 @@ public static class PanelArt
         c.Shadow(card, ArtPalette.Shadow, 16, 0, 8, 0.28f);
         c.Fill(card, ArtPalette.BoardSurface);
         var inner = Shapes.RoundedRect(s + 8, s, PanelSize - 2 * s - 16, PanelSize - 2 * s - 16, PanelRadius - 8);
-        c.Fill(inner, Paints.Vertical(s, Color.White, PanelSize - s, ArtPalette.Background));
+        c.Fill(inner, Paints.Vertical(s, ArtPalette.Card, PanelSize - s, ArtPalette.Background));
         return c.Image;
     }
 
@@ -103,8 +110,8 @@ public static class PanelArt
         var body = Shapes.Circle(s / 2f, s / 2f, s / 2f - 1);
         var face = Shapes.Circle(s / 2f, s / 2f - 5, s / 2f - 6);
         c.Fill(body, ArtPalette.CellShade);
-        c.Fill(face, Paints.Vertical(0, Color.White, s, ArtPalette.Cell));
-        c.Fill(face.Subtract(face.Translate(0, 5)), Color.White, 0.6f);
+        c.Fill(face, Paints.Vertical(0, ArtPalette.Card, s, ArtPalette.Cell));
+        c.Fill(face.Subtract(face.Translate(0, 5)), ArtPalette.White, 0.6f);
         return c.Image;
     }
 

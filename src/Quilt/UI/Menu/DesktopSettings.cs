@@ -61,6 +61,7 @@ public static class DesktopSettings
     {
         Localization.SetLanguage(Resolve(PlayerSettings.Language));
         Motion.Reduced = PlayerSettings.ReducedMotion;
+        Themes.ApplyAtStart(commandLine.Theme);
         var window = Engine.Platform.Window;
         hook?.Detach();
         hook = null;

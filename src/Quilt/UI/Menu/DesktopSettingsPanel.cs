@@ -21,6 +21,7 @@ public sealed class DesktopSettingsPanel : Component
     public Text? m_VolumePercent;
     public Text? m_Language;
     public Text? m_Display;
+    public Text? m_Theme;
 
     /// <summary>Rows that change the window; hidden where there is no window to change.</summary>
     public List<GameObject> m_WindowRows = new();
@@ -51,6 +52,7 @@ public sealed class DesktopSettingsPanel : Component
         setSwitch(m_VSyncSwitch, window.VSync);
         if (m_Display != null) m_Display.Value = Localization.Get(window.IsFullscreen ? "displayFullscreen" : "displayWindowed");
         if (m_Language != null) m_Language.Value = DesktopSettings.LanguageName(PlayerSettings.Language);
+        if (m_Theme != null) m_Theme.Value = Localization.Get("theme" + char.ToUpperInvariant(Themes.Choice[0]) + Themes.Choice[1..]);
         int volume = PlayerSettings.SoundVolume;
         if (m_Volume != null) m_Volume.Value = volume / 100f;
         showPercent(volume);
@@ -70,6 +72,18 @@ public sealed class DesktopSettingsPanel : Component
         int next = ((at < 0 ? 0 : at) + step + choices.Count) % choices.Count;
         DesktopSettings.SetLanguage(choices[next]);
         Refresh();
+    }
+
+    public void NextTheme() => stepTheme(1);
+
+    public void PrevTheme() => stepTheme(-1);
+
+    void stepTheme(int step)
+    {
+        var choices = PlayerSettings.ThemeChoices;
+        int at = Math.Max(0, Array.IndexOf(choices, Themes.Choice));
+        Themes.Choose(choices[(at + step + choices.Length) % choices.Length]);
+        if (!IsDestroyed) Refresh();
     }
 
     public void ToggleDisplay()

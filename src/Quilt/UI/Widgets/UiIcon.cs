@@ -21,4 +21,5 @@ public enum UiIcon
     Motion,
     Menu,
     Power,
+    Moon,
 }

@@ -53,6 +53,7 @@ internal static class UiIconShapes
                 .Union(Shapes.Segment(P(16, 86), P(44, 86), 10 * s)),
             UiIcon.Menu => Shapes.Segment(P(28, 36), P(100, 36), w).Union(Shapes.Segment(P(28, 64), P(100, 64), w)).Union(Shapes.Segment(P(28, 92), P(100, 92), w)),
             UiIcon.Power => Shapes.Arc(P(64, 68), 36 * s, -MathF.PI / 2 + 0.7f, MathF.Tau - 1.4f, w).Union(Shapes.Segment(P(64, 20), P(64, 62), w)),
+            UiIcon.Moon => Shapes.Circle(P(60, 66), 42 * s).Subtract(Shapes.Circle(P(86, 46), 36 * s)),
             _ => Shapes.Circle(P(64, 64), 20 * s),
         };
     }

@@ -1,0 +1,68 @@
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
+using Quilt.Platform;
+using Quilt.Scenes;
+using Quilt.Storage;
+using Quilt.UI.Art;
+
+namespace Quilt.UI.Menu;
+
+/// <summary>
+/// The colour theme: the stored choice (or one given for this run), the desktop's preference for the
+/// system choice, and switching, which draws the art anew and builds the main scene again behind a fade.
+/// </summary>
+public static class Themes
+{
+    static string? runChoice;
+    static Func<bool> systemPrefersDark = SystemTheme.PrefersDark;
+
+    /// <summary>How the desktop's preference is read (tests give their own).</summary>
+    public static Func<bool> SystemPrefersDark
+    {
+        get => systemPrefersDark;
+        set => systemPrefersDark = value ?? SystemTheme.PrefersDark;
+    }
+
+    /// <summary>The choice in force: this run's, else the stored one.</summary>
+    public static string Choice => runChoice ?? PlayerSettings.Theme;
+
+    public static ArtTheme Resolve(string choice) => choice switch
+    {
+        "night" => ArtTheme.Night,
+        "light" => ArtTheme.Light,
+        _ => SystemPrefersDark() ? ArtTheme.Night : ArtTheme.Light,
+    };
+
+    /// <summary>At start, before any art of the session is drawn.</summary>
+    public static void ApplyAtStart(string? forThisRun)
+    {
+        runChoice = forThisRun;
+        use(Resolve(Choice));
+    }
+
+    /// <summary>The player's choice: stored (a choice for this run is dropped) and shown at once.</summary>
+    public static void Choose(string choice)
+    {
+        PlayerSettings.Theme = choice;
+        runChoice = null;
+        var theme = Resolve(choice);
+        if (ReferenceEquals(theme, ArtPalette.Theme)) return;
+        use(theme);
+        // The screens are built from the art: the main scene is built again, under the fade.
+        if (ScreenController.Current is { } screens) screens.TransitionScreen?.SetVisible(true);
+        SceneManager.LoadScene(MainScene.Name);
+    }
+
+    static void use(ArtTheme theme)
+    {
+        if (ReferenceEquals(theme, ArtPalette.Theme)) return;
+        ArtPalette.Theme = theme;
+        GameArt.Forget();
+        AtlasSprites.Forget();
+        TextureRelease.ReleaseAll();
+        Log.Info("Theme: " + theme.Name);
+    }
+
+    /// <summary>Forgets this run's choice (a new session).</summary>
+    public static void Reset() => runChoice = null;
+}

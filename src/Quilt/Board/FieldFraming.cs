@@ -38,13 +38,14 @@ public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSi
     {
         const float boardShare = 0.5f;
         var margin = tileType == TileType.s ? GlobalSettings.SquareTileSize.X : GlobalSettings.HexBigRadius;
-        var needed = Math.Max(size.Y / 0.86f, size.X / (aspect * boardShare));
+        // The board keeps clear of the top edge and of the banner's band at the bottom.
+        var needed = Math.Max(size.Y / 0.8f, size.X / (aspect * boardShare));
         var c = Math.Max(GlobalSettings.MinCameraSize * 0.6f, 0.5f * margin + 0.5f * needed);
-        var camera = new Vector3(0f, 0f, -10f);
+        var camera = new Vector3(0f, -0.1f * c, -10f);
         return new FieldFraming(
             new Vector3(-size.X / 2f, size.Y / 2f, fieldZ),
             c,
             camera,
-            new Vector3(0.74f * c * aspect, 0.12f * c, -1f));
+            new Vector3(0.74f * c * aspect, 0.15f * c, -1f));
     }
 }

@@ -36,6 +36,7 @@ public static class LevelsScreenTemplate
         var content = Ui.Node(view.Transform, "Grid");
         var grid = content.GameObject.AddComponent<GridLayout>();
         grid.Columns = 5;
+        grid.LandscapeColumns = 9;
         grid.CellSize = new Vector2(Cell, Cell + 10);
         grid.Spacing = new Vector2(22, 30);
         scroll.Content = content;

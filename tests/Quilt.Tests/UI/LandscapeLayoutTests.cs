@@ -128,4 +128,24 @@ public sealed class LandscapeLayoutTests
         Assert.True(inside(card.ScreenRect), $"card {card.ScreenRect} off the canvas");
         Assert.True(card.ScreenRect.Height > CanvasScaler.ReferenceHeight * 0.6f, "card shrunk more than it needs");
     }
+
+    [Theory]
+    [InlineData(540, 960, 5)]
+    [InlineData(1280, 720, 9)]
+    public void The_level_list_has_more_columns_in_a_wide_window_and_re_flows_on_a_switch(int width, int height, int columns)
+    {
+        using var host = new Quilt.Engine.Hosting.HeadlessHost();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var content = new GameObject("Grid", canvas.Transform);
+        content.AddComponent<RectTransform>();
+        var grid = content.AddComponent<Quilt.UI.Widgets.GridLayout>();
+        grid.Columns = 5;
+        grid.LandscapeColumns = 9;
+        var cells = Enumerable.Range(0, 20).Select(i => new GameObject("Cell" + i, content.Transform).AddComponent<RectTransform>()).ToList();
+        grid.Arrange();
+        host.SetWindowSize(width, height);
+
+        var firstRow = cells.Count(c => Math.Abs(c.AnchoredPosition.Y - cells[0].AnchoredPosition.Y) < 0.5f);
+        Assert.Equal(columns, firstRow);
+    }
 }

@@ -11,6 +11,21 @@ namespace Quilt.UI.Widgets;
 public sealed class GridLayout : Component
 {
     public int Columns { get; set; } = 5;
+
+    /// <summary>Columns on a landscape canvas (none: the same as <see cref="Columns"/>).</summary>
+    public int? LandscapeColumns { get; set; }
+
+    int columnsNow => Math.Max(1, CanvasScaler.IsLandscape && LandscapeColumns is { } wide ? wide : Columns);
+    bool subscribed;
+
+    protected override void Awake()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        CanvasScaler.ShapeChanged += Arrange;
+    }
+
+    protected override void OnDestroy() => CanvasScaler.ShapeChanged -= Arrange;
     public Vector2 CellSize { get; set; } = new(180, 180);
     public Vector2 Spacing { get; set; } = new(24, 28);
     public float PaddingTop { get; set; } = 24;
@@ -19,14 +34,15 @@ public sealed class GridLayout : Component
     public void Arrange()
     {
         var rect = GameObject.GetComponent<RectTransform>();
-        if (rect == null) return;
+        if (IsDestroyed || rect == null) return;
+        int columns = columnsNow;
         int index = 0;
-        float rowWidth = Columns * CellSize.X + (Columns - 1) * Spacing.X;
+        float rowWidth = columns * CellSize.X + (columns - 1) * Spacing.X;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } cell) continue;
-            int col = index % Columns, row = index / Columns;
+            int col = index % columns, row = index / columns;
             cell.AnchorMin = cell.AnchorMax = new Vector2(0.5f, 1f);
             cell.Pivot = new Vector2(0.5f, 0.5f);
             cell.SizeDelta = CellSize;
@@ -34,7 +50,7 @@ public sealed class GridLayout : Component
                 -(PaddingTop + CellSize.Y / 2 + row * (CellSize.Y + Spacing.Y)));
             index++;
         }
-        int rows = (index + Columns - 1) / Columns;
+        int rows = (index + columns - 1) / columns;
         float height = PaddingTop + PaddingBottom + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
         rect.AnchorMin = new Vector2(0, 1);
         rect.AnchorMax = new Vector2(1, 1);

@@ -59,8 +59,15 @@ internal sealed class RaylibRenderer(TextureCache textures, FontSet fonts)
     /// <summary>The empty page: the canvas in <paramref name="page"/>, the bars beside it a little darker.</summary>
     public static void Page(EngineColor page, Letterbox box)
     {
-        Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
         var canvas = Pixels(box.Canvas);
+        int width = (int)MathF.Round(box.Canvas.Width + 2 * box.Offset.X), height = (int)MathF.Round(box.Canvas.Height + 2 * box.Offset.Y);
+        // A window of the canvas's shape has no bars: one clear in the page's colour is the whole page.
+        if (canvas.X <= 0 && canvas.Y <= 0 && canvas.X + canvas.W >= width && canvas.Y + canvas.H >= height)
+        {
+            Raylib.ClearBackground(new RayColor(page.R, page.G, page.B, (byte)255));
+            return;
+        }
+        Raylib.ClearBackground(new RayColor((byte)(page.R * BarShade), (byte)(page.G * BarShade), (byte)(page.B * BarShade), (byte)255));
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, Premultiplied(page));
     }
 

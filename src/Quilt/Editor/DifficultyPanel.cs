@@ -12,7 +12,7 @@ namespace Quilt.Editor;
 /// <summary>The difficulty check on screen: a progress bar while it runs, then the share, the median and one bar per run.</summary>
 public sealed class DifficultyPanel : Component
 {
-    public const float ChartHeight = 380f;
+    public const float ChartHeight = 300f;
 
     public RectTransform? m_Progress;
     public float m_ProgressWidth = 800f;

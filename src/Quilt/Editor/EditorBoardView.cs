@@ -16,7 +16,7 @@ namespace Quilt.Editor;
 public sealed class EditorBoardView : Component
 {
     /// <summary>The box the board is fitted into, in canvas units.</summary>
-    public Vector2 m_Box = new(1000, 860);
+    public Vector2 m_Box = new(1000, 760);
 
     /// <summary>Called with a cell when it is clicked.</summary>
     public Action<int, int>? Clicked;

@@ -37,33 +37,33 @@ public static class EditorTemplate
         Symbol(t, "RowsLess", "−", () => screen.Rows(-1)).At(Ui.Top, new Vector2(390, -230), new Vector2(90, 80), Ui.Centre);
         Symbol(t, "RowsMore", "+", () => screen.Rows(1)).At(Ui.Top, new Vector2(390, -320), new Vector2(90, 80), Ui.Centre);
 
-        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -830), new Vector2(1000, 860), Ui.Centre);
+        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -790), new Vector2(1000, 760), Ui.Centre);
         screen.m_Board = board.GameObject.AddComponent<EditorBoardView>();
 
         float x0 = -451, step = 82;
-        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1330), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1330), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1330), new Vector2(78, 78), Ui.Centre);
+        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1230), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1230), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1230), new Vector2(78, 78), Ui.Centre);
         for (var n = 1; n <= 9; n++)
         {
             var number = n;
             Picture(t, "ToolBlock" + n, ArtSprites.Block(ArtShape.Square, n), () => screen.Pick(EditorTool.Block, number))
-                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1330), new Vector2(78, 78), Ui.Centre);
+                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1230), new Vector2(78, 78), Ui.Centre);
         }
-        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1420), new Vector2(300, 60), Ui.Centre);
-        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1420), new Vector2(300, 60), Ui.Centre);
+        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1305), new Vector2(300, 60), Ui.Centre);
+        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1305), new Vector2(300, 60), Ui.Centre);
 
-        Setting(t, "Target", "editorTarget", -250, -1520, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
-        Setting(t, "Pieces", "editorPieces", 250, -1520, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
-        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1640), new Vector2(460, 100), Ui.Centre);
+        Setting(t, "Target", "editorTarget", -250, -1400, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
+        Setting(t, "Pieces", "editorPieces", 250, -1400, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
+        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1510), new Vector2(460, 100), Ui.Centre);
         screen.m_Turn = Ui.Label(turn.Transform, "Text", "", 38, UiColors.Ink, bold: true).Fill(16, 0, 16, 0);
-        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1640), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1640), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1640), new Vector2(90, 90), Ui.Centre);
-        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1640), new Vector2(90, 90), Ui.Centre);
-        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1705), new Vector2(330, 40), Ui.Centre);
+        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1510), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1510), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1510), new Vector2(90, 90), Ui.Centre);
+        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1510), new Vector2(90, 90), Ui.Centre);
+        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1572), new Vector2(330, 40), Ui.Centre);
 
-        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1760), new Vector2(1000, 60), Ui.Centre);
+        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1618), new Vector2(1000, 60), Ui.Centre);
 
         (string Key, ButtonStyle Style, Action Click)[] actions =
         [
@@ -74,7 +74,7 @@ public static class EditorTemplate
         for (var i = 0; i < actions.Length; i++)
         {
             Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
-                .At(Ui.Bottom, new Vector2(-424 + i * 212, 80), new Vector2(204, 110), Ui.Centre);
+                .At(Ui.Top, new Vector2(-424 + i * 212, -1700), new Vector2(204, 100), Ui.Centre);
         }
         screen.m_Difficulty = Difficulty(t, screen);
         return screen;
@@ -82,7 +82,7 @@ public static class EditorTemplate
 
     static DifficultyPanel Difficulty(Transform t, EditorScreen screen)
     {
-        var card = Ui.Panel(t, "DifficultyPanel", UiColors.Card, UiSprites.Rounded, 0.6f).At(Ui.Top, new Vector2(0, -830), new Vector2(1000, 880), Ui.Centre);
+        var card = Ui.Panel(t, "DifficultyPanel", UiColors.Card, UiSprites.Rounded, 0.6f).At(Ui.Top, new Vector2(0, -790), new Vector2(1000, 780), Ui.Centre);
         card.RaycastTarget = true;
         var panel = card.GameObject.AddComponent<DifficultyPanel>();
         var c = card.Transform;
@@ -92,7 +92,7 @@ public static class EditorTemplate
         panel.m_Progress = Ui.Rect(fill);
         panel.m_Summary = Ui.Label(c, "Summary", "", 38, UiColors.Ink).At(Ui.Top, new Vector2(0, -200), new Vector2(920, 70), Ui.Centre);
         panel.m_Verdict = Ui.Label(c, "Verdict", "", 40, UiColors.Positive, bold: true).At(Ui.Top, new Vector2(0, -265), new Vector2(920, 60), Ui.Centre);
-        var chart = Ui.Node(c, "Chart").At(Ui.Bottom, new Vector2(0, 170), new Vector2(900, DifficultyPanel.ChartHeight), new Vector2(0.5f, 0f));
+        var chart = Ui.Node(c, "Chart").At(Ui.Bottom, new Vector2(0, 150), new Vector2(900, DifficultyPanel.ChartHeight), new Vector2(0.5f, 0f));
         for (var i = 0; i < Editor.DifficultyCheck.Seeds; i++)
         {
             var bar = Ui.Panel(chart.Transform, "Run" + i, UiColors.Positive).At(Vector2.Zero, new Vector2(4 + i * 18, 0), new Vector2(14, 4), Vector2.Zero);
@@ -102,8 +102,8 @@ public static class EditorTemplate
         var line = Ui.Panel(chart.Transform, "Target", UiColors.Danger).At(Vector2.Zero, Vector2.Zero, new Vector2(900, 4), Vector2.Zero);
         line.RaycastTarget = false;
         panel.m_TargetLine = Ui.Rect(line);
-        Ui.TextButton(c, "DifficultyOk", "ok", ButtonStyle.Blue, screen.CloseDifficulty, null, 100, 40)
-            .At(Ui.Bottom, new Vector2(0, 80), new Vector2(300, 100), Ui.Centre);
+        Ui.TextButton(c, "DifficultyOk", "ok", ButtonStyle.Blue, screen.CloseDifficulty, null, 90, 40)
+            .At(Ui.Bottom, new Vector2(0, 70), new Vector2(300, 90), Ui.Centre);
         card.GameObject.SetActive(false);
         return panel;
     }

@@ -57,10 +57,10 @@ public sealed class HouseAdView : Component
         var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, () => network?.Clicked(AdUnitKind.Banner, bannerUnit));
         strip.GameObject.GetComponent<Image>()!.Color = new Color(255, 250, 240);
         Ui.Panel(banner.Transform, "Line", UiColors.Quiet).At(Ui.Top, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, 4), Ui.Top);
-        tag(banner.Transform, new Vector2(24, -18));
-        Ui.Icon(banner.Transform, "Blocks", ArtSprites.Block(ArtShape.Hexagon, 5), Color.White).At(new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(100, 112), Ui.Centre);
+        tag(banner.Transform, new Vector2(20, -16));
+        Ui.Icon(banner.Transform, "Blocks", ArtSprites.Block(ArtShape.Hexagon, 5), Color.White).At(new Vector2(0, 0.5f), new Vector2(210, -6), new Vector2(100, 112), Ui.Centre);
         bannerText = Ui.Label(banner.Transform, "Promo", "", 46, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
-        bannerText.Fill(230, 10, 40, 10);
+        bannerText.Fill(290, 10, 40, 10);
         banner.GameObject.SetActive(false);
 
         card = Ui.Node(root, "Card");
@@ -149,7 +149,7 @@ public sealed class HouseAdView : Component
         }
         else
         {
-            cardNote!.Value = left > 0 ? Localization.Plural("adCloseIn", left) : "";
+            cardNote!.Value = left > 0 ? Localization.Plural("adCloseIn", left) : Localization.Get("adHouseText");
         }
     }
 

@@ -58,9 +58,9 @@ public sealed class HouseAdView : Component
         strip.GameObject.GetComponent<Image>()!.Color = new Color(255, 250, 240);
         Ui.Panel(banner.Transform, "Line", UiColors.Quiet).At(Ui.Top, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, 4), Ui.Top);
         tag(banner.Transform, new Vector2(20, -16));
-        Ui.Icon(banner.Transform, "Blocks", ArtSprites.Block(ArtShape.Hexagon, 5), Color.White).At(new Vector2(0, 0.5f), new Vector2(210, -6), new Vector2(100, 112), Ui.Centre);
+        Ui.Icon(banner.Transform, "Blocks", ArtSprites.Block(ArtShape.Hexagon, 5), Color.White).At(new Vector2(0, 0.5f), new Vector2(260, -6), new Vector2(100, 112), Ui.Centre);
         bannerText = Ui.Label(banner.Transform, "Promo", "", 46, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
-        bannerText.Fill(290, 10, 40, 10);
+        bannerText.Fill(340, 10, 40, 10);
         banner.GameObject.SetActive(false);
 
         card = Ui.Node(root, "Card");
@@ -89,8 +89,8 @@ public sealed class HouseAdView : Component
     static void tag(Transform parent, Vector2 at)
     {
         var box = Ui.Panel(parent, "AdTag", UiColors.Accent, UiSprites.Rounded);
-        box.At(Ui.TopLeft, at, new Vector2(110, 56), Ui.TopLeft);
-        Ui.Local(box.Transform, "Text", "adLabel", 34, UiColors.OnColour, bold: true);
+        box.At(Ui.TopLeft, at, new Vector2(180, 56), Ui.TopLeft);
+        Ui.Local(box.Transform, "Text", "adLabel", 34, UiColors.OnColour, bold: true).Fill(10, 0, 10, 0);
     }
 
     internal void Show(AdUnitKind kind, string unitId, string promoKey)

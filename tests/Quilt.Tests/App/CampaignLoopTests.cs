@@ -112,6 +112,26 @@ public sealed class CampaignLoopTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_over_a_gift_dialog_keeps_the_gift()
+    {
+        start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"], lightningGift: 2));
+        openFromTheList(1);
+        Assert.Equal(HeadlessOutcome.LevelDone, new HeadlessPlayer(app!.Host, controller).Play(200));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("LevelDone"), 3f));
+        app.Advance(0.5f);
+        app.Click("NextLevel");
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("RewardLightning"), 2f));
+        Assert.False(PlayerDataStorage.GetNeedLevelGift(2));
+        var store = app.Store;
+
+        app.Dispose();
+        app = new GameApp(builtInLevels: levels(1, 3, 10, ["000000"]), store: store, beforeBoot: GameHooks.Reset);
+
+        Assert.Equal(2, PlayerDataStorage.LightningBonusCount);
+        Assert.False(PlayerDataStorage.GetNeedLevelGift(2));
+    }
+
+    [Fact]
     public void A_level_done_dialog_due_after_the_level_was_left_never_opens()
     {
         start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"]));

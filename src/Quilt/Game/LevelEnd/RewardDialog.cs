@@ -30,6 +30,19 @@ public sealed class RewardDialog : Dialog
         AttachHub(ActionController.OpenRewardDialog, onOpen);
         AttachHub(ActionController.CloseDialog, onCloseDialog);
         AttachHub(ActionController.OpenDialog, onOpenDialog);
+        Quilt.Engine.Application.Quitting += onQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        Quilt.Engine.Application.Quitting -= onQuit;
+        base.OnDestroy();
+    }
+
+    // The gift flag is stored as soon as the dialog opens: closing the window over it takes the bonuses.
+    void onQuit()
+    {
+        if (IsOpened && count > 0) Get();
     }
 
     void onOpen(string title, BonusType type, int count, Action getAction)

@@ -67,7 +67,7 @@ public static class PlayScreenBuilder
 
     static Image back(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        var image = Ui.Panel(parent, name, new Color(255, 255, 255, 120), UiSprites.Rounded, 1f);
+        var image = Ui.Panel(parent, name, UiColors.Card.WithAlpha(120), UiSprites.Rounded, 1f);
         image.RaycastTarget = false;
         image.At(anchor, position, size, pivot);
         return image;

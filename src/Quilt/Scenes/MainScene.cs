@@ -66,6 +66,7 @@ public static class MainScene
         NoticeTemplates.Dialog(d);
         PacksTemplates.Dialog(d);
         QuitDialogTemplate.Build(d);
+        KeysDialogTemplate.Build(d);
         var settings = options.Settings;
         MenuDialogBuilder.Build(d, settings.TermsUrl, settings.PrivacyUrl);
         SettingsDialogs.Settings(d, settings.TermsUrl, settings.PrivacyUrl);

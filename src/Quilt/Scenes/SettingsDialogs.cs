@@ -31,6 +31,7 @@ public static class SettingsDialogs
         row.Step = 190f;
         Round(round, "Like", UiIcon.Heart, dialog.Like);
         Round(round, "Share", UiIcon.Share, dialog.Share);
+        Round(round, "Keys", UiIcon.Menu, dialog.Keys);
         Round(round, "Quit", UiIcon.Power, dialog.Quit);
         Links(column, dialog.TermsOfServices, dialog.PrivacyPolicy);
         dialog.m_Version = Ui.Label(card, "Version", "", 34, UiColors.Quiet).At(Ui.Bottom, new Vector2(0, 36), new Vector2(600, 50), Ui.Centre);

@@ -52,5 +52,8 @@ public sealed class SettingsDialog : Dialog
     /// <summary>Asks whether to quit the game; the question opens over the settings.</summary>
     public void Quit() => ActionController.OpenDialog.Raise(QuitDialog.Name);
 
+    /// <summary>The keys of the game, in a dialog over the settings.</summary>
+    public void Keys() => ActionController.OpenDialog.Raise(KeysDialog.Name);
+
     public void Close() => CloseDialogAnimated();
 }

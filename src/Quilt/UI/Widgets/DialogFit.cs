@@ -10,8 +10,11 @@ namespace Quilt.UI.Widgets;
 /// </summary>
 public sealed class DialogFit : Component
 {
-    const float Margin = 50f;
+    // Room kept free: a little at the top, more at the bottom where a banner may stand.
+    const float Margin = 200f;
+    const float Raise = 75f;
     bool subscribed;
+    Vector2 portraitPosition;
 
     /// <summary>The scale at which <paramref name="card"/> fits the canvas now.</summary>
     public static float Factor(Transform card)
@@ -22,10 +25,13 @@ public sealed class DialogFit : Component
 
     protected override void Awake()
     {
+        portraitPosition = GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
         if (subscribed) return;
         subscribed = true;
         CanvasScaler.ShapeChanged += fit;
     }
+
+    protected override void OnEnable() => fit();
 
     protected override void OnDestroy() => CanvasScaler.ShapeChanged -= fit;
 
@@ -34,5 +40,7 @@ public sealed class DialogFit : Component
         if (IsDestroyed) return;
         var f = Factor(Transform);
         Transform.LocalScale = new Vector3(f, f, 1f);
+        if (GameObject.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = portraitPosition + new Vector2(0f, CanvasScaler.IsLandscape ? Raise : 0f);
     }
 }

@@ -28,15 +28,14 @@ public static class RegularFile
         if (!IsRegular(path)) throw new IOException($"{Path.GetFileName(path)} is not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
         // The length is only a hint (a file can grow while read); the cap holds on what is read.
-        var buffer = new MemoryStream();
-        var chunk = new byte[Math.Min(81920, maxBytes + 1)];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        try
         {
-            if (buffer.Length + read > maxBytes) throw new IOException($"{Path.GetFileName(path)} is larger than {maxBytes} bytes");
-            buffer.Write(chunk, 0, read);
+            return CappedRead.ReadAll(stream, maxBytes);
         }
-        return buffer.ToArray();
+        catch (CapExceededException)
+        {
+            throw new IOException($"{Path.GetFileName(path)} is larger than {maxBytes} bytes");
+        }
     }
 
     /// <summary>The text of a capped regular file as UTF-8, a byte order mark dropped and bad bytes replaced.</summary>

@@ -146,15 +146,14 @@ public static class PackArchive
     {
         if (entry.Length > maxBytes) throw new EntryTooLargeException(entry.FullName, maxBytes);
         using var stream = entry.Open();
-        using var body = new MemoryStream();
-        var chunk = new byte[16384];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        try
         {
-            if (body.Length + read > maxBytes) throw new EntryTooLargeException(entry.FullName, maxBytes);
-            body.Write(chunk, 0, read);
+            return Utf8Text.Decode(CappedRead.ReadAll(stream, maxBytes));
         }
-        return Utf8Text.Decode(body.GetBuffer().AsSpan(0, (int)body.Length));
+        catch (CapExceededException)
+        {
+            throw new EntryTooLargeException(entry.FullName, maxBytes);
+        }
     }
 
     // A name from the file, shown as text in a message: cut short and stripped of control characters.

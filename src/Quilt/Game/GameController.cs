@@ -9,6 +9,9 @@ using Quilt.Online;
 using Quilt.Storage;
 using Quilt.UI;
 
+// Game/: the level controller and the play screens. The event hub lives in Hub/, the headless player in
+// Bots/, the level end in LevelEnd/, survival and tutorials in their folders; the merge rule itself is
+// Board/MergeChain, and the objects of a screen are put together in Scenes/.
 namespace Quilt.Game;
 
 /// <summary>

@@ -8,6 +8,9 @@ using Quilt.Storage;
 using Quilt.UI;
 using Quilt.UI.Menu;
 
+// Scenes/: everything that assembles scenes: the boot, the one reset of static state (GameSession), the
+// start-up and main scenes, the play scene for tests and tools, and the builders and templates of screens
+// and dialogs. Components keep behaviour; these files only build and wire them.
 namespace Quilt.Scenes;
 
 /// <summary>
@@ -34,10 +37,7 @@ public static class GameBoot
         // A host without game services still signs the player in, as the local user.
         if (ReferenceEquals(Engine.Platform.GameServices, NullServices.GameServices))
             Engine.Platform.GameServices = new LocalGameServices();
-        PlayerSettings.ResetWarnings();
         DesktopSettings.ApplyAtStart(options.CommandLine);
-        StartupNotices.Clear();
-        Packs.PackSession.Reset();
         tellAboutTheStore(Engine.Platform.Preferences.Opening);
         if (options.CommandLine.LevelsPath is { } levelsPath) playLevelsFile(levelsPath);
 

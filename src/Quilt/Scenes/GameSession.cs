@@ -1,7 +1,12 @@
+using Quilt.Ads;
 using Quilt.Board;
+using Quilt.Editor;
+using Quilt.Feedback;
 using Quilt.Game;
+using Quilt.Game.Hub;
 using Quilt.Model;
 using Quilt.Online;
+using Quilt.Packs;
 using Quilt.Storage;
 using Quilt.UI;
 
@@ -31,5 +36,13 @@ public static class GameSession
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
         Encryptor.Key = Encryptor.DefaultKey;
         UI.Menu.Themes.Reset();
+        PlayerSettings.ResetWarnings();
+        StartupNotices.Clear();
+        PackSession.Reset();
+        EditorScreen.Draft = new();
+        HubEventBase.Trace = null;
+        AdManager.Config = new();
+        AdUnitEvents.CountryCode = "";
+        MetricsTracker.AdPlatform = "house";
     }
 }

@@ -15,17 +15,15 @@ public sealed class EditorScreenTests : IDisposable
 {
     GameApp? app;
 
-    public EditorScreenTests() => EditorScreen.Draft = new LevelDraft("s", 4, 4);
-
-    public void Dispose()
-    {
-        app?.Dispose();
-        EditorScreen.Draft = new LevelDraft();
-    }
+    public void Dispose() => app?.Dispose();
 
     void openEditor()
     {
-        app = new GameApp(beforeBoot: () => PlayerDataStorage.CurrentLevelNumber = 2);
+        app = new GameApp(beforeBoot: () =>
+        {
+            PlayerDataStorage.CurrentLevelNumber = 2;
+            EditorScreen.Draft = new LevelDraft("s", 4, 4);
+        });
         Assert.True(app.StartUp());
         app.ClickText(Localization.Get("editorButton"));
         Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));

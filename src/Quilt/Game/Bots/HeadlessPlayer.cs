@@ -3,6 +3,8 @@ using Quilt.Board;
 using Quilt.Engine.Hosting;
 using Quilt.Model;
 
+// Game/Bots/: a greedy player for tests, benchmarks and the level checker. It drives the real play scene
+// through the headless host and picks placements with the scorer, which runs the game's MergeChain.
 namespace Quilt.Game.Bots;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Game/Hub/: the event hub. ActionController lists one announcement per thing that happens; raisers do
+// not know who listens, and GameSession.Reset clears every handler list.
 namespace Quilt.Game.Hub;
 
 /// <summary>What every announcement of the event hub has: a name for the log and a way to forget its handlers.</summary>

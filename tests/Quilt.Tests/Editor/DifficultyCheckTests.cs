@@ -43,9 +43,11 @@ public sealed class DifficultyCheckTests : IDisposable
     [Fact]
     public void The_editor_runs_the_check_in_slices_and_shows_share_median_and_verdict()
     {
-        EditorScreen.Draft = new LevelDraft("h", 5, 5);
-        EditorScreen.Draft.SetTarget(100_000);
-        using var app = new GameApp();
+        using var app = new GameApp(beforeBoot: () =>
+        {
+            EditorScreen.Draft = new LevelDraft("h", 5, 5);
+            EditorScreen.Draft.SetTarget(100_000);
+        });
         Assert.True(app.StartUp());
         app.ClickText(Localization.Get("editorButton"));
         Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));

@@ -16,7 +16,15 @@ public sealed class RecordsTableRow : Component
     /// <summary>The table the row belongs to; its name change runs there.</summary>
     internal RecordsDialog? Owner { get; set; }
 
-    public static readonly Color OwnRowColor = new(255, 236, 179);
+    /// <summary>The own row's band: the gold of the theme, see-through, so it reads by day and by night.</summary>
+    public static Color OwnRowColor
+    {
+        get
+        {
+            var gold = Widgets.UiColors.Accent;
+            return new Color(gold.R, gold.G, gold.B, 110);
+        }
+    }
 
     public void SetValues(string number, string name, string level, string score, bool isMine)
     {

@@ -47,7 +47,11 @@ public sealed partial class AdManager : PersistentSingletonComponent<AdManager>,
         if (ReferenceEquals(GameHooks.Ads, NoPlayAds.Instance)) GameHooks.Ads = this;
     }
 
-    protected override void Start() => LoadAd();
+    protected override void Start()
+    {
+        LoadAd();
+        LoadCrossPromoAds();
+    }
 
     protected override void OnDestroy()
     {
@@ -246,11 +250,4 @@ public sealed partial class AdManager : PersistentSingletonComponent<AdManager>,
     }
 
     public void HideBanner() => _currentBanner?.Hide();
-
-    /// <summary>Cross-promotion is not offered by this build: the interstitial rules always apply.</summary>
-    public bool IsNeedToShowCrossPromo() => false;
-
-    public void ShowCrossPromoAds()
-    {
-    }
 }

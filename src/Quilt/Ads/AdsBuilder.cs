@@ -1,5 +1,6 @@
 using Quilt.Ads.House;
 using Quilt.Platform;
+using Quilt.UI.Widgets;
 
 namespace Quilt.Ads;
 
@@ -11,6 +12,19 @@ public static class AdsBuilder
     {
         AdManager.Config = new AdConfig(settings.AdSdkKey, settings.AdUnitBanner, settings.AdUnitInterstitial, settings.AdUnitRewarded);
         _ = AdManager.Instance;
+    }
+
+    /// <summary>The offers dialog of the main scene: a card with room for two tiles and a close button.</summary>
+    public static CrossPromoAd BuildDialog(Engine.Transform parent)
+    {
+        var frame = Scenes.DialogFrame.Build(parent, "CrossPromoDialog", 820, "crossPromoTitle");
+        var dialog = frame.Add<CrossPromoAd>(AdManager.CrossPromoDialogName);
+        var tiles = UI.Widgets.Ui.Node(frame.Card.Transform, "Offers");
+        tiles.Set(UI.Widgets.Ui.Centre, new System.Numerics.Vector2(0, -40), new System.Numerics.Vector2(840, 400));
+        dialog.m_OffersParent = tiles.Transform;
+        var close = UI.Widgets.Ui.TextButton(frame.Card.Transform, "Close", "close", UI.Art.ButtonStyle.White, dialog.CloseDialogAnimated);
+        close.At(UI.Widgets.Ui.Bottom, new System.Numerics.Vector2(0, 50), new System.Numerics.Vector2(420, 120));
+        return dialog;
     }
 
     /// <summary>The house network of these settings, or none when the build has no ads.</summary>

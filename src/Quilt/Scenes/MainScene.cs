@@ -63,6 +63,7 @@ public static class MainScene
         SmallDialogs.AllLevelsDone(d);
         SmallDialogs.TryLater(d);
         SmallDialogs.RateUs(d);
+        Ads.AdsBuilder.BuildDialog(d);
         NoticeTemplates.Dialog(d);
         PacksTemplates.Dialog(d);
         QuitDialogTemplate.Build(d);

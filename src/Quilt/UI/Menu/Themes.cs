@@ -1,3 +1,4 @@
+using System.Collections;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Platform;
@@ -47,19 +48,51 @@ public static class Themes
         runChoice = null;
         var theme = Resolve(choice);
         if (ReferenceEquals(theme, ArtPalette.Theme)) return;
-        use(theme);
-        // The screens are built from the art: the main scene is built again, under the fade.
-        if (ScreenController.Current is { } screens) screens.TransitionScreen?.SetVisible(true);
+        use(theme, release: false);
+        // The screens are built from the art: the new art is drawn away from the game's thread while the
+        // page fades in, then the old textures go and the main scene is built again under the fade.
+        var draw = Task.Run(static () =>
+        {
+            _ = GameArt.All();
+            _ = AtlasSprites.Board;
+        });
+        if (ScreenController.Current is { TransitionScreen: { } fade } screens)
+        {
+            fade.StartCoroutine(fade.FadeInRoutine(TransitionScreen.HalfSeconds));
+            screens.StartCoroutine(reloadWhenDrawn(draw));
+        }
+        else
+        {
+            draw.Wait();
+            reload();
+        }
+    }
+
+    static IEnumerator reloadWhenDrawn(Task draw)
+    {
+        float waited = 0f;
+        while (!draw.IsCompleted || waited < TransitionScreen.HalfSeconds)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        if (draw.IsFaulted) Log.Warning("Theme art not drawn ahead: " + draw.Exception?.GetBaseException().Message);
+        reload();
+    }
+
+    static void reload()
+    {
+        TextureRelease.ReleaseAll();
         SceneManager.LoadScene(MainScene.Name);
     }
 
-    static void use(ArtTheme theme)
+    static void use(ArtTheme theme, bool release = true)
     {
         if (ReferenceEquals(theme, ArtPalette.Theme)) return;
         ArtPalette.Theme = theme;
         GameArt.Forget();
         AtlasSprites.Forget();
-        TextureRelease.ReleaseAll();
+        if (release) TextureRelease.ReleaseAll();
         Log.Info("Theme: " + theme.Name);
     }
 

@@ -48,8 +48,16 @@ public sealed class ThemeFlowTests : IDisposable
             .First(b => b.GameObject.Name == "Next" && b.Transform.Parent!.GameObject.Name == "ThemeSelector");
         next.Click();
         Assert.Equal("light", PlayerSettings.Theme);
+        var before = ScreenController.Current;
         next.Click();
         Assert.Equal("night", PlayerSettings.Theme);
+        // The new art is drawn in the background under the fade; then the main scene is built again.
+        for (int i = 0; i < 200 && (ScreenController.Current is null || ReferenceEquals(ScreenController.Current, before)); i++)
+        {
+            app.Advance(0.05f);
+            Thread.Sleep(20);
+        }
+        Assert.NotSame(before, ScreenController.Current);
         Assert.True(app.StartUp());
         Assert.Same(ArtTheme.Night, ArtPalette.Theme);
         Assert.Equal(ArtTheme.Night.Background, page());

@@ -69,7 +69,11 @@ public sealed class DesktopDevice : IDevice
             Log.Warning("Link not opened: not an http, https or market address");
             return;
         }
-        openInBrowser(target);
+        if (openInBrowser(target)) return;
+        // Nothing here opens links (no browser, no xdg-open): the player gets the address to paste instead.
+        copyToClipboard(target);
+        Log.Info($"Link copied to the clipboard: {target}");
+        UI.PopUpText.ShowOnLayer(UI.Localization.Get("linkCopied") + "\n" + target, 56);
     }
 
     /// <summary>A store link as the store's web page when <paramref name="storeUrl"/> is set; other links as they are.</summary>

@@ -57,6 +57,16 @@ public class DesktopDeviceTests
     }
 
     [Fact]
+    public void A_link_nothing_can_open_goes_to_the_clipboard_and_the_player_is_told()
+    {
+        Log.ClearRecent();
+        var device = new DesktopDevice(new BuildSettings { AppId = "com.example.quilt" }, new MemoryDataFolder(), clipboard.Add, _ => false);
+        device.OpenUrl("https://example.com/terms");
+        Assert.Equal(["https://example.com/terms"], clipboard);
+        Assert.Contains("Link copied to the clipboard: https://example.com/terms", Log.Recent);
+    }
+
+    [Fact]
     public void StoreLinksGoToTheStorePageWhenTheBuildNamesOne()
     {
         Device("https://store.example.com/").OpenUrl("market://details?id=com.example.quilt");

@@ -31,6 +31,8 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(options);
         GameSession.Reset();
         Encryptor.Key = options.Settings.StorageKey;
+        TimeEventController.ServiceUrl = options.Settings.TimeServiceUrl;
+        GameHooks.CheckDailyReward = static () => TimeEventController.Instance.CheckDailyReward();
         options.Prepare?.Invoke();
         ServerController.Configure(options.Settings);
         if (options.CommandLine.LogEvents) Quilt.Game.Hub.HubEventBase.Trace = static (name, args) => Log.Info(args.Length == 0 ? $"event {name}" : $"event {name} {args}");

@@ -35,6 +35,9 @@ public static class GameSession
         DataLoader.LoadCloudProgress = null;
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
         Encryptor.Key = Encryptor.DefaultKey;
+        TimeEventController.Action_OnGetTime = null;
+        TimeEventController.ServiceUrl = "";
+        TimeEventController.UtcClock = static () => DateTime.UtcNow;
         UI.Menu.Themes.Reset();
         PlayerSettings.ResetWarnings();
         StartupNotices.Clear();

@@ -70,4 +70,28 @@ public sealed class RewardDialog : Dialog
 
     // The gift flag is already stored: leaving with the back key must not lose the gift.
     public override void OnBackKey() => Get();
+
+    /// <summary>Closed by any other route (close-all, leaving the screen): the gift is still granted, without what would follow it.</summary>
+    public override void CloseDialog()
+    {
+        if (IsOpened && count > 0)
+        {
+            GameController.GiveBonuses(m_BonusType, count, RedrawDelay);
+            count = 0;
+            getAction = nothing;
+        }
+
+        base.CloseDialog();
+    }
+
+    /// <summary>Whether a reward dialog of that type is open now, showing a gift.</summary>
+    public static bool IsOffering(BonusType type)
+    {
+        foreach (var dialog in ActiveDialogs)
+        {
+            if (dialog is RewardDialog { IsOpened: true } reward && reward.m_BonusType == type) return true;
+        }
+
+        return false;
+    }
 }

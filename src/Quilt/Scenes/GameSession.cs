@@ -4,6 +4,7 @@ using Quilt.Editor;
 using Quilt.Feedback;
 using Quilt.Game;
 using Quilt.Game.Hub;
+using Quilt.Game.Daily;
 using Quilt.Model;
 using Quilt.Online;
 using Quilt.Packs;
@@ -47,5 +48,7 @@ public static class GameSession
         AdManager.Config = new();
         AdUnitEvents.CountryCode = "";
         MetricsTracker.AdPlatform = "house";
+        DailyClock.Reset();
+        DailyPuzzle.Reset();
     }
 }

@@ -64,4 +64,5 @@ def main():
     print(f"{path}: {width}x{height}, {len(colours)} colours")
 
 
-main()
+if __name__ == "__main__":
+    main()

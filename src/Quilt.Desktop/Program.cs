@@ -26,6 +26,12 @@ internal static class Program
             return 0;
         }
         Log.Sink += WriteLog;
+        if (options.ShowVersion)
+        {
+            var named = BuildSettingsLoader.Load(options.SettingsPath, AppContext.BaseDirectory, Environment.GetEnvironmentVariables());
+            Console.WriteLine($"{named.ProductName} {named.Version}");
+            return 0;
+        }
         if (options.BenchDraw) return DrawBenchmark.Run(options);
         if (!Input.DisplayCheck.Available())
         {

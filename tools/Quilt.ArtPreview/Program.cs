@@ -61,6 +61,10 @@ foreach (var theme in new[] { ArtTheme.Light, ArtTheme.Night })
     Console.WriteLine($"packed atlas {atlas.Image.Width}x{atlas.Image.Height} in {clock.ElapsedMilliseconds} ms");
     Save("atlas", atlas.Image);
 }
+// The desktop entry's icons (packaging/linux): the window icon's picture at each size.
+current = outDir;
+ArtPalette.Theme = ArtTheme.Light;
+foreach (var size in new[] { 256, 128, 64, 48, 32 }) Save($"quilt-{size}", LogoArt.Icon(size));
 Console.WriteLine($"{count} PNG files in {outDir}");
 
 void Save(string name, RgbaImage image)

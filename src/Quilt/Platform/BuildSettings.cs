@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quilt.Storage;
 
 namespace Quilt.Platform;
@@ -67,7 +68,19 @@ public sealed class BuildSettings
     public double AdRewardedSeconds { get; set; } = 5;
 
     public string AppId { get; set; } = "com.quilt.game";
-    public string Version { get; set; } = "1.0";
+    /// <summary>The build's version: the project's Version property unless a settings file names another.</summary>
+    public string Version { get; set; } = BuiltVersion;
+
+    /// <summary>The Version property the game was built with ("1.0"), without the source revision the SDK appends.</summary>
+    public static string BuiltVersion
+    {
+        get
+        {
+            var info = typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0";
+            int plus = info.IndexOf('+', StringComparison.Ordinal);
+            return plus < 0 ? info : info[..plus];
+        }
+    }
     public string ProductName { get; set; } = "Quilt";
 
     /// <summary>Debug levels list, debug records game name, debug objects shown, no interstitials.</summary>

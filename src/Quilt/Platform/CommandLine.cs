@@ -34,6 +34,7 @@ public static class CommandLine
         new("--bench-window", null, "measure the game's window against a bare Raylib window, then exit (needs a display)", static (o, _) => { o.BenchWindow = true; return null; }),
         new("--log-events", null, "log every game event as it is announced (for scripts and bug reports)", static (o, _) => { o.LogEvents = true; return null; }),
         new("--theme", "light|night|system", "colours for this run, not stored", static (o, v) => Theme(o, v)),
+        new("--version", null, "print the game's version and exit", static (o, _) => { o.ShowVersion = true; return null; }),
         new("--help", null, "show this text", static (o, _) => { o.Help = true; return null; }),
     ];
 

@@ -45,6 +45,9 @@ public sealed class CommandLineOptions
     /// <summary>Measure the game's window against a bare one instead of playing.</summary>
     public bool BenchWindow { get; set; }
 
+    /// <summary>The version was asked for.</summary>
+    public bool ShowVersion { get; set; }
+
     /// <summary>The usage was asked for.</summary>
     public bool Help { get; set; }
 

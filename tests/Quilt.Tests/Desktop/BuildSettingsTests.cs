@@ -15,6 +15,13 @@ public class BuildSettingsTests
     static readonly IDictionary NoVariables = new Hashtable();
 
     [Fact]
+    public void The_default_version_is_the_projects_version_without_the_source_revision()
+    {
+        Assert.Matches(@"^[0-9]+(\.[0-9]+)*$", new BuildSettings().Version);
+        Assert.Equal(BuildSettings.BuiltVersion, new BuildSettings().Version);
+    }
+
+    [Fact]
     public void TheDefaultsRunOffline()
     {
         var s = new BuildSettings();

@@ -53,15 +53,19 @@ public static class LogoArt
     }
 
     /// <summary>The 64 px window icon: three blocks about to merge on a patch of board.</summary>
-    public static RgbaImage WindowIcon()
+    public static RgbaImage WindowIcon() => Icon(64);
+
+    /// <summary>The window icon's picture drawn at <paramref name="size"/> pixels (256 and smaller for desktop entries).</summary>
+    public static RgbaImage Icon(int size)
     {
-        var c = new ArtCanvas(64, 64);
-        var back = Shapes.RoundedRect(1, 1, 62, 62, 15);
+        float k = size / 64f;
+        var c = new ArtCanvas(size, size);
+        var back = Shapes.RoundedRect(1 * k, 1 * k, 62 * k, 62 * k, 15 * k);
         c.Fill(back, ArtPalette.BoardEdge);
-        c.Fill(Shapes.RoundedRect(4, 4, 56, 55, 12), Paints.Vertical(4, ArtPalette.Cell, 59, ArtPalette.BoardSurface));
-        Hex(c, new Vector2(20.5f, 41), 6);
-        Hex(c, new Vector2(43.5f, 41), 8);
-        Hex(c, new Vector2(32, 21), 4);
+        c.Fill(Shapes.RoundedRect(4 * k, 4 * k, 56 * k, 55 * k, 12 * k), Paints.Vertical(4 * k, ArtPalette.Cell, 59 * k, ArtPalette.BoardSurface));
+        Hex(c, new Vector2(20.5f, 41) * k, 6, k);
+        Hex(c, new Vector2(43.5f, 41) * k, 8, k);
+        Hex(c, new Vector2(32, 21) * k, 4, k);
         return c.Image;
     }
 
@@ -77,14 +81,14 @@ public static class LogoArt
         c.Fill(face.Subtract(face.Translate(0, 3)), Color.White, 0.4f);
     }
 
-    static void Hex(ArtCanvas c, Vector2 centre, int number)
+    static void Hex(ArtCanvas c, Vector2 centre, int number, float k)
     {
-        float w = 22, h = 25;
+        float w = 22 * k, h = 25 * k;
         var pts = Paths.Hexagon(centre.X - w / 2, centre.Y - h / 2, w, h);
-        var body = Shapes.RoundedPolygon(pts, 2.5f);
-        var face = Shapes.RoundedPolygon(Paths.Hexagon(centre.X - w / 2, centre.Y - h / 2, w, h - 2.5f), 2.5f);
+        var body = Shapes.RoundedPolygon(pts, 2.5f * k);
+        var face = Shapes.RoundedPolygon(Paths.Hexagon(centre.X - w / 2, centre.Y - h / 2, w, h - 2.5f * k), 2.5f * k);
         var color = ArtPalette.Block(number);
-        c.Fill(body.Grow(1.2f), ArtPalette.Ink, 0.35f);
+        c.Fill(body.Grow(1.2f * k), ArtPalette.Ink, 0.35f);
         c.Fill(body, ColorMath.Lighten(color, -0.14f));
         c.Fill(face, Paints.Vertical(centre.Y - h / 2, ColorMath.Lighten(color, 0.05f), centre.Y + h / 2, color));
     }

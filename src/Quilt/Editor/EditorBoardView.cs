@@ -18,8 +18,8 @@ public sealed class EditorBoardView : Component
     /// <summary>The box the board is fitted into, in canvas units.</summary>
     public Vector2 m_Box = new(1000, 760);
 
-    /// <summary>Called with a cell when it is clicked.</summary>
-    public Action<int, int>? Clicked;
+    (int X, int Y)? strokeCell;
+    char strokeValue;
 
     readonly List<Cell> cells = new();
 
@@ -48,6 +48,41 @@ public sealed class EditorBoardView : Component
         }
     }
 
+    /// <summary>
+    /// Paints with the pointer: a press applies the tool to its cell, and while it is held every cell it
+    /// passes over becomes what the first cell became, so a stroke lays a row of holes or of 3s.
+    /// </summary>
+    public bool Stroke(LevelDraft draft)
+    {
+        if (!Engine.Input.Input.GetPointer())
+        {
+            strokeCell = null;
+            return false;
+        }
+        var pressed = Engine.Input.Input.GetPointerDown();
+        if (!pressed && strokeCell is null) return false;
+        var at = CellUnder(Engine.Input.Input.PointerPosition);
+        if (at is not { } cell || cell == strokeCell) return false;
+        var changed = pressed || strokeCell is null ? draft.Paint(cell.X, cell.Y) : draft.SetCell(cell.X, cell.Y, strokeValue);
+        strokeValue = draft.CellAt(cell.X, cell.Y);
+        strokeCell = cell;
+        return changed;
+    }
+
+    // Staggered rows overlap their click areas a little: the nearest centre wins.
+    (int X, int Y)? CellUnder(Vector2 point)
+    {
+        (int X, int Y)? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var cell in cells)
+        {
+            if (cell.Root.GetComponent<RectTransform>() is not { } rect || !rect.ScreenRect.Contains(point)) continue;
+            var distance = Vector2.DistanceSquared(rect.ScreenRect.Center, point);
+            if (distance < bestDistance) (best, bestDistance) = ((cell.X, cell.Y), distance);
+        }
+        return best;
+    }
+
     void Build(LevelDraft draft)
     {
         foreach (var cell in cells)
@@ -74,8 +109,8 @@ public sealed class EditorBoardView : Component
             {
                 var center = grid.Center(x, y);
                 var at = new Vector2(center.X - grid.Size.X / 2f, center.Y + grid.Size.Y / 2f) * scale;
-                int cx = x, cy = y;
-                var button = Ui.Plain(Transform, $"Cell{x},{y}", Color.Clear, null, 1f, () => Clicked?.Invoke(cx, cy));
+                // The press itself paints (see Stroke); the button gives the cell its click area.
+                var button = Ui.Plain(Transform, $"Cell{x},{y}", Color.Clear, null, 1f, static () => { });
                 // The click area is the whole pitch of the cell: no dead gaps between cells.
                 button.At(Ui.Centre, at, tileSize * scale, Ui.Centre);
                 // The layers of a board tile, as the play screen draws them.

@@ -42,15 +42,11 @@ public sealed class EditorScreen : GameScreen
         Sync();
     }
 
-    protected override void Start()
-    {
-        if (m_Board != null) m_Board.Clicked = (x, y) => Apply(Draft.Paint(x, y));
-    }
-
     protected override void Update()
     {
         if (Dialog.HasActiveDialogs() || InputField.AnyFocused) return;
         foreach (var ch in Engine.Input.Input.TypedText) Shortcut(char.ToLowerInvariant(ch));
+        if (m_Board != null && m_Difficulty?.GameObject.ActiveSelf != true) Apply(m_Board.Stroke(Draft));
         Sync();
         if (Check is { } check && m_Difficulty is { } panel && panel.GameObject.ActiveSelf)
         {

@@ -61,6 +61,13 @@ public sealed class LevelDraft
         return Change(() => cells[x, y] = next);
     }
 
+    /// <summary>Sets one cell to a board character (a stroke carries on what its first cell became).</summary>
+    public bool SetCell(int x, int y, char cell)
+    {
+        if (x < 0 || y < 0 || x >= Columns || y >= Rows || cells[x, y] == cell || "-0123456789*".IndexOf(cell) < 0) return false;
+        return Change(() => cells[x, y] = cell);
+    }
+
     public bool SetTileType(string tileType) =>
         tileType is "c" or "h" or "s" && tileType != TileTypeString && Change(() => TileTypeString = tileType);
 

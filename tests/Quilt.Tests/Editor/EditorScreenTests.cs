@@ -52,6 +52,23 @@ public sealed class EditorScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_stroke_paints_every_cell_it_passes_as_its_first_cell_became()
+    {
+        openEditor();
+        app!.Host.Type("3");
+        app.Host.RunFrames(1);
+        app.Host.Drag(centre("Cell0,1"), centre("Cell3,1"), 0.3f);
+        app.Host.Type("h");
+        app.Host.RunFrames(1);
+        app.Host.Drag(centre("Cell0,3"), centre("Cell0,0"), 0.3f);
+
+        Assert.Equal(["-000", "-333", "-000", "-000"], EditorScreen.Draft.BoardRows());
+    }
+
+    System.Numerics.Vector2 centre(string cell) =>
+        Quilt.Engine.GameObject.FindObjectsOfType<RectTransform>().First(r => r.GameObject.Name == cell).ScreenRect.Center;
+
+    [Fact]
     public void Test_play_plays_the_draft_and_escape_returns_to_the_editor_with_the_campaign_untouched()
     {
         openEditor();

@@ -62,7 +62,7 @@ public sealed class PacksDialog : Dialog
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning("Level pack not exported: " + ex.Message);
-            Say(Localization.Format("packRefused", ex.Message));
+            Say(Localization.Format("packRefused", ex.Message), refused: true);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class PacksDialog : Dialog
         if (pack is null)
         {
             Log.Warning("Level pack refused: " + problem);
-            Say(Localization.Format("packRefused", problem));
+            Say(Localization.Format("packRefused", problem), refused: true);
             return;
         }
         var library = PackLibrary.Current;
@@ -92,8 +92,10 @@ public sealed class PacksDialog : Dialog
 
     public void Close() => CloseDialogAnimated();
 
-    void Say(string text)
+    void Say(string text, bool refused = false)
     {
-        if (m_Message != null) m_Message.Value = text;
+        if (m_Message == null) return;
+        m_Message.Value = text;
+        m_Message.Color = refused ? Widgets.UiColors.Danger : Widgets.UiColors.Ink;
     }
 }

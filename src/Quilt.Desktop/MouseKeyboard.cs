@@ -34,6 +34,8 @@ internal static class MouseKeyboard
         (KeyboardKey.F12, Key.F12, false),
     ];
 
+    static readonly Queue<Key> later = new();
+
     static Key? Find(KeyboardKey k)
     {
         foreach (var (rl, key, _) in keys)
@@ -67,8 +69,11 @@ internal static class MouseKeyboard
             else if (k is KeyboardKey.LeftControl or KeyboardKey.RightControl) control = true;
             // Ctrl+V pastes; Alt+Enter is the other fullscreen key, so that Enter is not the game's.
             else if (k == KeyboardKey.V && control) state.Pasted = Clipboard();
-            else if (Find(k) is { } key) state.KeysPressed.Add(alt && key == Key.Return ? Key.F11 : key);
+            else if (Find(k) is { } key) later.Enqueue(alt && key == Key.Return ? Key.F11 : key);
         }
+        // The same key twice in one poll (xdotool key Tab Tab) is pressed once a frame, in order.
+        for (int n = later.Count; n > 0 && later.TryPeek(out var next) && !state.KeysPressed.Contains(next); n--)
+            state.KeysPressed.Add(later.Dequeue());
         foreach (var (rl, key, repeats) in keys)
         {
             if (repeats && Raylib.IsKeyPressedRepeat(rl)) state.KeysPressed.Add(key);

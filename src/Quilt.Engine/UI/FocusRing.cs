@@ -16,6 +16,7 @@ internal sealed class FocusRing
     static readonly Color Inner = new(255, 214, 64);
     readonly UiRenderer ui;
     readonly List<Button> candidates = new(16);
+    readonly Dictionary<Button, (Vector2 Holder, int Depth)> keys = new();
     Vector2 lastPointer;
 
     public FocusRing(UiRenderer ui) => this.ui = ui;
@@ -64,12 +65,34 @@ internal sealed class FocusRing
             if (ui.HitTest(rect.Center) is not { } top || !top.Interactable || PointerDispatcher.FindHandler(top.Graphic.Transform) != b) continue;
             candidates.Add(b);
         }
-        candidates.Sort(static (a, b) =>
+        // A button inside another (a tile's small trophy) comes right after the one holding it.
+        keys.Clear();
+        foreach (var b in candidates)
         {
-            var ra = RectOf(a, default).Center;
-            var rb = RectOf(b, default).Center;
-            if (MathF.Abs(ra.Y - rb.Y) > RowTolerance) return ra.Y.CompareTo(rb.Y);
-            return ra.X.CompareTo(rb.X);
+            var centre = RectOf(b, default).Center;
+            var holder = centre;
+            float area = 0f;
+            int depth = 0;
+            foreach (var other in candidates)
+            {
+                var r = RectOf(other, default);
+                if (!r.Contains(centre)) continue;
+                depth++;
+                if (r.Width * r.Height > area)
+                {
+                    area = r.Width * r.Height;
+                    holder = r.Center;
+                }
+            }
+            keys[b] = (holder, depth);
+        }
+        candidates.Sort((a, b) =>
+        {
+            var (ha, da) = keys[a];
+            var (hb, db) = keys[b];
+            if (MathF.Abs(ha.Y - hb.Y) > RowTolerance) return ha.Y.CompareTo(hb.Y);
+            if (MathF.Abs(ha.X - hb.X) > 0.5f) return ha.X.CompareTo(hb.X);
+            return da.CompareTo(db);
         });
     }
 

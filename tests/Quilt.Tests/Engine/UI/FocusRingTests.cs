@@ -78,4 +78,18 @@ public sealed class FocusRingTests : IDisposable
         Assert.Empty(clicks);
         Assert.DoesNotContain(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
     }
+
+    [Fact]
+    public void A_small_button_on_a_larger_one_comes_right_after_it()
+    {
+        var canvas = Canvas();
+        Button("Tile", canvas.Transform, new Vector2(-200, 0), new Vector2(300, 200), () => clicks.Add("Tile"));
+        Button("Trophy", canvas.Transform, new Vector2(-80, 80), new Vector2(60, 60), () => clicks.Add("Trophy"));
+        Button("Other", canvas.Transform, new Vector2(200, 0), new Vector2(300, 200), () => clicks.Add("Other"));
+        host.RunFrames(1);
+
+        Press("tab enter tab enter tab enter");
+
+        Assert.Equal(["Tile", "Trophy", "Other"], clicks);
+    }
 }

@@ -50,5 +50,6 @@ public static class GameSession
         MetricsTracker.AdPlatform = "house";
         DailyClock.Reset();
         DailyPuzzle.Reset();
+        DailySession.Reset();
     }
 }

@@ -32,13 +32,16 @@ public static class MainScreenTemplate
         screen.m_TotalScore = Ui.Label(total.Transform, "TotalScore", "", 52, UiColors.Ink, bold: true);
         screen.m_TotalScore.Fill(120, 0, 40, 0);
 
-        screen.m_CampaignModeButton = ModeTile(root.Transform, GameModeType.Campaign, "modeCampaign", UiColors.ModeCampaign, 210, 380);
-        screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -190, 320);
-        screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -560, 320);
-        // Side by side across a wide window, a little smaller so the three fit.
-        ShapeLayout.Landscape(screen.m_CampaignModeButton, Ui.Centre, new Vector2(-600, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
-        ShapeLayout.Landscape(screen.m_SqrModeButton, Ui.Centre, new Vector2(0, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
-        ShapeLayout.Landscape(screen.m_HexaModeButton, Ui.Centre, new Vector2(600, -60), new Vector2(900, 380), Ui.Centre, 0.63f);
+        // Four tiles between the total and the buttons above the banner strip.
+        screen.m_DailyTile = DailyTile(root.Transform);
+        screen.m_CampaignModeButton = ModeTile(root.Transform, GameModeType.Campaign, "modeCampaign", UiColors.ModeCampaign, 90, 340);
+        screen.m_SqrModeButton = ModeTile(root.Transform, GameModeType.SqrSurvival, "modeSquares", UiColors.ModeSquares, -245, 290);
+        screen.m_HexaModeButton = ModeTile(root.Transform, GameModeType.HexaSurvival, "modeHexagons", UiColors.ModeHexagons, -555, 290);
+        // Side by side across a wide window, a little smaller so the three fit; the daily tile below them.
+        ShapeLayout.Landscape(screen.m_CampaignModeButton, Ui.Centre, new Vector2(-600, 10), new Vector2(900, 380), Ui.Centre, 0.63f);
+        ShapeLayout.Landscape(screen.m_SqrModeButton, Ui.Centre, new Vector2(0, 10), new Vector2(900, 380), Ui.Centre, 0.63f);
+        ShapeLayout.Landscape(screen.m_HexaModeButton, Ui.Centre, new Vector2(600, 10), new Vector2(900, 380), Ui.Centre, 0.63f);
+        ShapeLayout.Landscape(screen.m_DailyTile, Ui.Centre, new Vector2(0, -212), new Vector2(900, 170), Ui.Centre, 0.7f);
 
         var settings = Ui.IconButton(root.Transform, "Settings", ArtSprites.Gear, UiColors.Primary, screen.OpenSettingsDialog)
             .At(Ui.TopRight, new Vector2(-110, -110), new Vector2(130, 130), Ui.Centre);
@@ -65,6 +68,27 @@ public static class MainScreenTemplate
             image.At(p.Anchor, p.Position, new Vector2(p.Size, p.Size), Ui.Centre);
             image.Transform.LocalRotation = p.Turn;
         }
+    }
+
+    static DailyTile DailyTile(Transform parent)
+    {
+        DailyTile? daily = null;
+        var tile = Ui.Plain(parent, "Daily", UiColors.Link, ArtSprites.Button(ButtonStyle.Tint), 1.6f, () => daily?.Play())
+            .At(Ui.Centre, new Vector2(0, 360), new Vector2(900, 160));
+        daily = tile.GameObject.AddComponent<DailyTile>();
+        var t = tile.Transform;
+        Ui.Icon(t, "Block", ArtSprites.Block(ArtShape.Square, 7), Color.White)
+            .At(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(110, 110), Ui.Centre);
+        Ui.Local(t, "Title", "modeDaily", 56, UiColors.OnColour, TextAnchor.MiddleLeft, bold: true)
+            .At(new Vector2(0, 0.5f), new Vector2(175, 30), new Vector2(470, 70), new Vector2(0, 0.5f));
+        daily.m_Status = Ui.Label(t, "Status", "", 36, UiColors.OnColour, TextAnchor.MiddleLeft)
+            .At(new Vector2(0, 0.5f), new Vector2(175, -32), new Vector2(520, 56), new Vector2(0, 0.5f));
+        daily.m_Streak = Ui.Label(t, "Streak", "", 36, UiColors.OnColour, TextAnchor.MiddleCenter, bold: true)
+            .At(new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(180, 56), Ui.Centre);
+        var share = Ui.IconButton(t, "Share", UiSprites.Glyph(UiIcon.Share), UiColors.Link, daily.Share, 96)
+            .At(new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(96, 96), Ui.Centre);
+        daily.m_ShareButton = share.GameObject;
+        return daily;
     }
 
     static ModeButton ModeTile(Transform parent, GameModeType mode, string titleKey, Color color, float y, float height)

@@ -16,6 +16,7 @@ public sealed class MainScreen : GameScreen
     public ModeButton? m_HexaModeButton;
     public ModeButton? m_SqrModeButton;
     public ModeButton? m_CampaignModeButton;
+    public DailyTile? m_DailyTile;
 
     /// <summary>The settings button; shown only when the scene has a settings dialog to open.</summary>
     public GameObject? m_SettingsButton;
@@ -50,6 +51,7 @@ public sealed class MainScreen : GameScreen
         int campaign = CampaignTotal();
         m_CampaignModeButton?.Redraw(campaign);
         m_CampaignModeButton?.SetLevel(PlayerDataStorage.CurrentLevelNumber);
+        m_DailyTile?.Redraw();
         long total = (long)campaign + hexa + sqr;
         if (m_TotalScore != null)
             m_TotalScore.Value = Localization.GetUpper("total") + " " + total.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Quilt.Storage;
+
+namespace Quilt.Game.Daily;
+
+/// <summary>
+/// What the player did on each day, kept in the player's store outside any play scope: the counted
+/// try of the day, its result and the streak of days played. A day counts once; a date earlier than
+/// the last one played (a clock set back) counts nothing and breaks nothing.
+/// </summary>
+public static class DailyRecord
+{
+    const string lastDayKey = "Daily.LastDay";
+    const string streakKey = "Daily.Streak";
+    const string longestKey = "Daily.LongestStreak";
+
+    static DataStorage data => DataStorage.Instance;
+
+    /// <summary>Whether the day's counted try has begun (it may still be in progress).</summary>
+    public static bool HasBegun(DateOnly day) => data.GetBool("Daily.Begun." + DailyPuzzle.Key(day));
+
+    /// <summary>The day's counted result, or none before its try ended.</summary>
+    public static DailyResult? Result(DateOnly day) => DailyResult.Parse(data.GetString("Daily.Result." + DailyPuzzle.Key(day)));
+
+    /// <summary>Marks the day's counted try as begun and counts the day into the streak.</summary>
+    public static void Begin(DateOnly day)
+    {
+        if (HasBegun(day)) return;
+        data.SetBool("Daily.Begun." + DailyPuzzle.Key(day), true);
+        var last = LastDay;
+        if (last is { } l && day <= l) return;
+        var streak = last is { } p && day == p.AddDays(1) ? data.GetInt(streakKey) + 1 : 1;
+        data.SetInt(streakKey, streak);
+        data.SetInt(longestKey, Math.Max(streak, data.GetInt(longestKey)));
+        data.SetString(lastDayKey, DailyPuzzle.Key(day));
+    }
+
+    /// <summary>Keeps the counted result; false when the day already has one (a practice try).</summary>
+    public static bool Finish(DateOnly day, DailyResult result)
+    {
+        if (Result(day) is not null) return false;
+        data.SetString("Daily.Result." + DailyPuzzle.Key(day), result.ToString());
+        return true;
+    }
+
+    /// <summary>Days in a row played up to <paramref name="today"/>; none once a day was missed.</summary>
+    public static int Streak(DateOnly today)
+    {
+        if (LastDay is not { } last) return 0;
+        return today > last.AddDays(1) ? 0 : Math.Max(0, data.GetInt(streakKey));
+    }
+
+    public static int LongestStreak => Math.Max(0, data.GetInt(longestKey));
+
+    static DateOnly? LastDay =>
+        DateOnly.TryParseExact(data.GetString(lastDayKey), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
+}

@@ -1,0 +1,140 @@
+using Quilt.Game;
+using Quilt.Game.Bots;
+using Quilt.Game.Daily;
+using Quilt.Packs;
+using Quilt.Storage;
+using Quilt.Tests.App;
+using Quilt.Engine.Services;
+using Quilt.UI;
+
+namespace Quilt.Tests.Game.Daily;
+
+/// <summary>The day's puzzle played from the main screen's tile in the headless host.</summary>
+public sealed class DailyFlowTests : IDisposable
+{
+    static readonly DateOnly day = new(2026, 12, 25);
+    DateTimeOffset now = new(2026, 12, 25, 9, 0, 0, TimeSpan.Zero);
+    readonly MemoryPreferenceStore store = new();
+    GameApp? app;
+
+    public void Dispose() => app?.Dispose();
+
+    GameApp start()
+    {
+        app?.Dispose();
+        app = new GameApp(store: store, beforeBoot: () => DailyClock.Computer = () => now);
+        Assert.True(app.StartUp());
+        return app;
+    }
+
+    GameController playDaily()
+    {
+        app!.Click("Daily");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is { } l && ReferenceEquals(l, DailyPuzzle.For(day).Level), 3f));
+        app.Advance(3f);
+        Dialog.CloseAllDialogs();
+        return GameController.Instance!;
+    }
+
+    HeadlessOutcome playToEnd(GameController controller)
+    {
+        var outcome = new HeadlessPlayer(app!.Host, controller).Play();
+        app.Advance(3f);
+        return outcome;
+    }
+
+    void home()
+    {
+        Dialog.CloseAllDialogs();
+        ScreenController.Current!.LoadScreen(ScreenController.MainScreenName, false, true);
+        app!.Advance(1.5f);
+    }
+
+    [Fact]
+    public void The_first_try_of_a_day_counts_and_a_later_one_is_practice()
+    {
+        start();
+        Assert.True(app!.Sees("2026-12-25 · " + Localization.Get("dailyNotPlayed")));
+
+        var controller = playDaily();
+        Assert.False(DailySession.Practice);
+        var outcome = playToEnd(controller);
+        var counted = DailyRecord.Result(day);
+        Assert.NotNull(counted);
+        Assert.Equal(outcome == HeadlessOutcome.LevelDone, counted.Reached);
+        Assert.True(counted.Score > 0);
+        Assert.True(counted.Highest >= 1);
+
+        home();
+        Assert.Null(PackSession.Active);
+        Assert.True(app.Sees(Localization.Format(counted.Reached ? "dailyReached" : "dailyMissed", counted.Score.ToString())));
+        Assert.True(app.Sees(Localization.Format("dailyStreak", "1")));
+
+        controller = playDaily();
+        Assert.True(DailySession.Practice);
+        Assert.Equal(0, controller.Progress);
+        new HeadlessPlayer(app.Host, controller).Play(maxPlacements: 3);
+        playToEnd(controller);
+        Assert.Equal(counted, DailyRecord.Result(day));
+    }
+
+    [Fact]
+    public void A_try_left_by_a_quit_resumes_where_it_was()
+    {
+        start();
+        var controller = playDaily();
+        var player = new HeadlessPlayer(app!.Host, controller);
+        for (var i = 0; i < 4; i++) Assert.True(player.Step());
+        app.Advance(2f);
+        var board = controller.m_Field!.GetBlocksNumbersStrings();
+        var points = controller.Progress;
+        Assert.True(points > 0);
+
+        start();
+        Assert.True(app!.Sees(Localization.Get("dailyNotPlayed")));
+        controller = playDaily();
+
+        Assert.False(DailySession.Practice);
+        Assert.Equal(points, controller.Progress);
+        Assert.Equal(board, controller.m_Field!.GetBlocksNumbersStrings());
+        Assert.Null(DailyRecord.Result(day));
+    }
+
+    // Days (from the 25th) on which a try was begun, the day looked from, and the streak and longest streak then.
+    [Theory]
+    [InlineData("0", 0, 1, 1)]
+    [InlineData("0 1 2", 2, 3, 3)]
+    [InlineData("0 0 1 1", 1, 2, 2)]
+    [InlineData("0 1 3", 3, 1, 2)]
+    [InlineData("0 1", 3, 0, 2)]
+    [InlineData("0 1 2 -4", 2, 3, 3)]
+    [InlineData("0 1 -4 2", 2, 3, 3)]
+    public void The_streak_counts_each_day_once_and_nothing_for_a_clock_set_back(string days, int today, int streak, int longest)
+    {
+        start();
+        foreach (var offset in days.Split(' ').Select(int.Parse)) DailyRecord.Begin(day.AddDays(offset));
+
+        Assert.Equal(streak, DailyRecord.Streak(day.AddDays(today)));
+        Assert.Equal(longest, DailyRecord.LongestStreak);
+    }
+
+    [Fact]
+    public void A_missed_day_shows_no_streak_on_the_tile()
+    {
+        start();
+        DailyRecord.Begin(day.AddDays(-3));
+        DailyRecord.Begin(day.AddDays(-2));
+        home();
+        Assert.True(app!.Sees(Localization.Format("dailyStreak", "0")));
+        Assert.Equal(2, DailyRecord.LongestStreak);
+    }
+
+    [Theory]
+    [InlineData(412, true, 5, "Quilt daily puzzle 2026-12-25\n412 points, target reached\n🟦🟩🟨🟧🟥")]
+    [InlineData(97, false, 3, "Quilt daily puzzle 2026-12-25\n97 points, target missed\n🟦🟩🟨")]
+    public void The_share_text_has_the_date_score_and_colours_but_no_board(int score, bool reached, int highest, string text)
+    {
+        start();
+        Assert.Equal(text, DailyShare.Text(day, new DailyResult(score, reached, highest)));
+    }
+}

@@ -60,6 +60,13 @@ public sealed class DataStorage
 
     void Delete(string name) => Store.DeleteKey(Cipher(name));
 
+    /// <summary>Removes the entry (without a save).</summary>
+    public void Remove(string name)
+    {
+        unreadable.Remove(name);
+        Delete(name);
+    }
+
     /// <summary>Whether the entry is stored and deciphers.</summary>
     public bool ContainsKey(string name) => Store.HasKey(Cipher(name)) && Read(name) is not null;
 

@@ -76,9 +76,28 @@ public static class PlayerDataStorage
 
     public static int GetNumberOfPromoImpressions(string gamePackage) => Data.GetInt("NumberOfPromoImpressions_" + gamePackage);
 
-    /// <summary>Counts one more impression of the offer for <paramref name="gamePackage"/>.</summary>
-    public static void SetNumberOfPromoImpressions(string gamePackage) =>
+    /// <summary>How many packages keep an impression count; the offers list comes from a server, so the store must not grow with it.</summary>
+    public const int MaxPromoPackages = 32;
+
+    /// <summary>
+    /// Counts one more impression of the offer for <paramref name="gamePackage"/>. Past
+    /// <see cref="MaxPromoPackages"/> packages the oldest count is forgotten, which at worst shows that offer again.
+    /// </summary>
+    public static void SetNumberOfPromoImpressions(string gamePackage)
+    {
+        var packages = new List<string>(Data.GetStringArray("PromoImpressionPackages") ?? []);
+        if (!packages.Contains(gamePackage))
+        {
+            packages.Add(gamePackage);
+            while (packages.Count > MaxPromoPackages)
+            {
+                Data.Remove("NumberOfPromoImpressions_" + packages[0]);
+                packages.RemoveAt(0);
+            }
+            Data.SetStringArray("PromoImpressionPackages", packages.ToArray());
+        }
         Data.SetInt("NumberOfPromoImpressions_" + gamePackage, GetNumberOfPromoImpressions(gamePackage) + 1);
+    }
 
     public static bool NeedRateUs { get => GetBoolOr("NeedRateUs", true); set => Data.SetBool("NeedRateUs", value); }
 

@@ -196,6 +196,19 @@ public sealed class PlayerDataStorageTests : IDisposable
     }
 
     [Fact]
+    public void Promo_impression_counts_are_kept_for_a_bounded_number_of_packages()
+    {
+        var total = PlayerDataStorage.MaxPromoPackages + 5;
+        for (var i = 0; i < total; i++) PlayerDataStorage.SetNumberOfPromoImpressions($"com.example.g{i}");
+        PlayerDataStorage.SetNumberOfPromoImpressions($"com.example.g{total - 1}");
+
+        var kept = Enumerable.Range(0, total).Count(i => Data.ContainsKey($"NumberOfPromoImpressions_com.example.g{i}"));
+        Assert.Equal(PlayerDataStorage.MaxPromoPackages, kept);
+        Assert.Equal(0, PlayerDataStorage.GetNumberOfPromoImpressions("com.example.g0"));
+        Assert.Equal(2, PlayerDataStorage.GetNumberOfPromoImpressions($"com.example.g{total - 1}"));
+    }
+
+    [Fact]
     public void User_id_falls_back_to_a_lower_case_guid_that_stays()
     {
         var id = PlayerDataStorage.UserId;

@@ -12,8 +12,6 @@ internal sealed class FocusRing
 {
     const float RowTolerance = 24f;
     const float Thickness = 8f;
-    static readonly Color Outer = new(40, 36, 70);
-    static readonly Color Inner = new(255, 214, 64);
     readonly UiRenderer ui;
     readonly List<Button> candidates = new(16);
     readonly Dictionary<Button, (Vector2 Holder, int Depth)> keys = new();
@@ -103,8 +101,8 @@ internal sealed class FocusRing
     {
         if (Focused is not { IsActiveAndEnabled: true } b || b.GameObject.GetComponent<RectTransform>() is not { } rt) return;
         var r = rt.ScreenRect;
-        Frame(list, r, Thickness * 2f, Outer);
-        Frame(list, new RectF(r.X + Thickness / 2f, r.Y + Thickness / 2f, r.Width - Thickness, r.Height - Thickness), Thickness, Inner);
+        Frame(list, r, Thickness * 2f, FocusRingColors.Outer);
+        Frame(list, new RectF(r.X + Thickness / 2f, r.Y + Thickness / 2f, r.Width - Thickness, r.Height - Thickness), Thickness, FocusRingColors.Inner);
     }
 
     static void Frame(DrawList list, RectF r, float t, Color color)

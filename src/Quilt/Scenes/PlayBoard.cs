@@ -59,7 +59,7 @@ public sealed class PlayBoard
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = targetSprite;
             renderer.SortingLayer = SortingLayers.Merge;
-            renderer.Color = new Color(255, 214, 90, 230);
+            renderer.Color = UiColors.TargetTint;
             go.AddComponent<BoxCollider2D>();
             go.AddComponent<BlockDestroyer>();
             return go;

@@ -29,11 +29,11 @@ public static class PopUpTemplate
         var body = Ui.Node(root.Transform, "Body");
         var back = Ui.Panel(body.Transform, "Back", new Color(UiColors.Ink.R, UiColors.Ink.G, UiColors.Ink.B, 225), UiSprites.Pill, 1f);
         back.RaycastTarget = false;
-        // The outline of floating text: white copies under the label, shown only when it floats.
+        // The outline of floating text: halo-coloured copies under the label, shown only when it floats.
         var outline = new List<Text>();
         for (int i = 0; i < 8; i++)
         {
-            var copy = Ui.Label(body.Transform, "Outline", "", 80, Color.White, bold: true);
+            var copy = Ui.Label(body.Transform, "Outline", "", 80, UiColors.TextHalo, bold: true);
             copy.Fill(20, 0, 20, 0);
             copy.GameObject.SetActive(false);
             outline.Add(copy);

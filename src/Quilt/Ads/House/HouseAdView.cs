@@ -55,7 +55,7 @@ public sealed class HouseAdView : Component
         banner = Ui.Node(root, "Banner");
         banner.Set(Ui.Bottom, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, BannerHeight), Ui.Bottom);
         var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, () => network?.Clicked(AdUnitKind.Banner, bannerUnit));
-        strip.GameObject.GetComponent<Image>()!.Color = new Color(255, 250, 240);
+        strip.GameObject.GetComponent<Image>()!.Color = UiColors.AdStrip;
         Ui.Panel(banner.Transform, "Line", UiColors.Quiet).At(Ui.Top, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, 4), Ui.Top);
         tag(banner.Transform, new Vector2(20, -16));
         Ui.Icon(banner.Transform, "Blocks", ArtSprites.Block(ArtShape.Hexagon, 5), Color.White).At(new Vector2(0, 0.5f), new Vector2(260, -6), new Vector2(100, 112), Ui.Centre);
@@ -64,7 +64,7 @@ public sealed class HouseAdView : Component
         banner.GameObject.SetActive(false);
 
         card = Ui.Node(root, "Card");
-        Ui.Panel(card.Transform, "Backdrop", new Color(34, 20, 52, 215));
+        Ui.Panel(card.Transform, "Backdrop", UiColors.AdBackdrop);
         var face = Ui.Card(card.Transform, "Face");
         face.Set(Ui.Centre, Vector2.Zero, new Vector2(880, 1240));
         var body = Ui.Plain(face.Transform, "Body", new Color(0, 0, 0, 0), null, 1f, () => network?.Clicked(showing, cardUnit));

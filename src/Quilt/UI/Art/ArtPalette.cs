@@ -1,4 +1,5 @@
 using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
 
 namespace Quilt.UI.Art;
 
@@ -23,6 +24,8 @@ public static class ArtPalette
             if (ReferenceEquals(theme, value)) return;
             theme = value;
             blockFaces = MakeFaces(value);
+            FocusRingColors.Outer = value.IsNight ? value.BackgroundDeep : FocusRingColors.DefaultOuter;
+            FocusRingColors.Inner = value.IsNight ? value.Gold : FocusRingColors.DefaultInner;
         }
     }
 
@@ -41,6 +44,9 @@ public static class ArtPalette
     public static Color Ink => theme.Ink;
     public static Color InkSoft => theme.InkSoft;
     /// <summary>The lightest paint of the art: white by day, a soft grey at night so nothing glows.</summary>
+    /// <summary>The dark edge of outlines drawn over cells and blocks.</summary>
+    public static Color Outline => theme.IsNight ? theme.BackgroundDeep : theme.Ink;
+
     public static Color White => theme.IsNight ? ColorMath.FromOklch(0.82f, 0.01f, 295) : Color.White;
     public static Color Card => theme.Card;
     public static Color Shadow => theme.Shadow;

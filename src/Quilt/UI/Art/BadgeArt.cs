@@ -58,7 +58,7 @@ public static class BadgeArt
     {
         var c = new ArtCanvas(64, 64);
         Sticker.Draw(c, Shapes.Circle(V(32, 32), 26), ArtPalette.Green, 4, 2);
-        c.Fill(Shapes.Segment(V(32, 20), V(32, 44), 9).Union(Shapes.Segment(V(20, 32), V(44, 32), 9)), Color.White);
+        c.Fill(Shapes.Segment(V(32, 20), V(32, 44), 9).Union(Shapes.Segment(V(20, 32), V(44, 32), 9)), ArtPalette.White);
         return c.Image;
     }
 
@@ -66,7 +66,7 @@ public static class BadgeArt
     public static RgbaImage Count()
     {
         var c = new ArtCanvas(56, 56);
-        c.Fill(Shapes.Circle(V(28, 28), 26), Color.White);
+        c.Fill(Shapes.Circle(V(28, 28), 26), ArtPalette.White);
         c.Fill(Shapes.Circle(V(28, 28), 21), Paints.Vertical(7, ColorMath.Lighten(ArtPalette.Ink, 0.08f), 49, ArtPalette.Ink));
         return c.Image;
     }
@@ -75,7 +75,7 @@ public static class BadgeArt
     public static RgbaImage Dot()
     {
         var c = new ArtCanvas(DotSize, DotSize);
-        c.Fill(Shapes.Circle(V(20, 20), 18), Color.White);
+        c.Fill(Shapes.Circle(V(20, 20), 18), ArtPalette.White);
         c.Fill(Shapes.Circle(V(20, 20), 13), Paints.Vertical(7, ColorMath.Lighten(ArtPalette.Red, 0.06f), 33, ArtPalette.Red));
         return c.Image;
     }

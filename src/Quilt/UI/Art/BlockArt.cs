@@ -28,7 +28,7 @@ public static class BlockArt
         var face = CellOutline.Fill(shape, 0.5f, 0.5f, w - 1, h - 1 - lip);
         canvas.Fill(body, ArtPalette.BlockLip(number));
         canvas.Fill(face, Paints.Vertical(0, ArtPalette.BlockTop(number), h - lip, ArtPalette.Block(number)));
-        canvas.Fill(face.Subtract(face.Translate(0, side * 0.04f)), Color.White, 0.35f);
+        canvas.Fill(face.Subtract(face.Translate(0, side * 0.04f)), ArtPalette.White, 0.35f);
         var centre = new Vector2(w / 2f, (h - lip) / 2f + 0.5f);
         if (number == 0)
         {

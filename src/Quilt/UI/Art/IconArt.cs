@@ -69,7 +69,7 @@ public static class IconArt
         }
         c.Shadow(arrows!.Grow(5), ArtPalette.Shadow, 5, 0, 4, 0.25f);
         c.Fill(arrows.Grow(5), ArtPalette.Ink);
-        c.Fill(arrows, Color.White);
+        c.Fill(arrows, ArtPalette.White);
         return c.Image;
     }
 

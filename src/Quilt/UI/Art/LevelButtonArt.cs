@@ -28,7 +28,7 @@ public static class LevelButtonArt
         c.Shadow(body, ArtPalette.Shadow, 5, 0, 4, 0.2f);
         c.Fill(body, ColorMath.Lighten(color, -0.13f, 1.05f));
         c.Fill(face, Paints.Vertical(pad, ColorMath.Lighten(color, 0.06f, 0.9f), h - pad - lip, color));
-        c.Fill(face.Subtract(face.Translate(0, 5)), Color.White, 0.4f);
+        c.Fill(face.Subtract(face.Translate(0, 5)), ArtPalette.White, 0.4f);
         var badgeCentre = new Vector2(w - 30, shape == ArtShape.Hexagon ? 40 : 30);
         if (state == LevelButtonState.Done)
             c.Draw(BadgeArt.StarImage(56, 8), (int)badgeCentre.X - 28, (int)badgeCentre.Y - 28);

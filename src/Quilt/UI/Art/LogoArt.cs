@@ -78,7 +78,7 @@ public static class LogoArt
         c.Shadow(body, ArtPalette.Shadow, 3, 0, 3, 0.18f);
         c.Fill(body, ColorMath.Lighten(color, -0.14f, 1.05f));
         c.Fill(face, Paints.Vertical(y, ColorMath.Lighten(color, 0.05f, 0.9f), y + size, color));
-        c.Fill(face.Subtract(face.Translate(0, 3)), Color.White, 0.4f);
+        c.Fill(face.Subtract(face.Translate(0, 3)), ArtPalette.White, 0.4f);
     }
 
     static void Hex(ArtCanvas c, Vector2 centre, int number, float k)

@@ -74,7 +74,7 @@ public static class ModeArt
         var face = CellOutline.Fill(shape, x, y, w, h - lip);
         c.Fill(body, ArtPalette.BlockLip(number));
         c.Fill(face, Paints.Vertical(y, ArtPalette.BlockTop(number), y + h, ArtPalette.Block(number)));
-        c.Fill(face.Subtract(face.Translate(0, 3)), Color.White, 0.35f);
+        c.Fill(face.Subtract(face.Translate(0, 3)), ArtPalette.White, 0.35f);
         float dh = MathF.Min(w, h) * 0.5f;
         c.Fill(DigitGlyphs.Digit(number, new Vector2(centre.X, centre.Y - lip / 2), dh, dh * 0.2f), ArtPalette.BlockDigit(number));
     }

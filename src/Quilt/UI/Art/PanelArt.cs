@@ -87,7 +87,7 @@ public static class PanelArt
         var bar = Shapes.RoundedRect(4, 4, BarWidth - 8, BarHeight - 8, (BarHeight - 8) / 2f);
         var g = ArtPalette.Green;
         c.Fill(bar, Paints.Vertical(4, ColorMath.Lighten(g, 0.08f, 0.9f), BarHeight - 4, ColorMath.Lighten(g, -0.06f)));
-        c.Fill(Shapes.RoundedRect(14, 9, BarWidth - 28, 8, 4), Color.White, 0.45f);
+        c.Fill(Shapes.RoundedRect(14, 9, BarWidth - 28, 8, 4), ArtPalette.White, 0.45f);
         return c.Image;
     }
 

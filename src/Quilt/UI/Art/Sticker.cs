@@ -13,13 +13,13 @@ public static class Sticker
             canvas.Shadow(shape.Grow(rim), ArtPalette.Shadow, shadow, 0, shadow * 0.8f, 0.25f);
         canvas.Fill(shape.Grow(rim), ColorMath.Lighten(color, -0.2f, 1.1f));
         canvas.Fill(shape, Paints.Vertical(b.MinY, ColorMath.Lighten(color, 0.07f, 0.85f), b.MaxY, ColorMath.Lighten(color, -0.04f)));
-        canvas.Fill(shape.Subtract(shape.Translate(0, rim * 0.9f)), Color.White, 0.45f);
+        canvas.Fill(shape.Subtract(shape.Translate(0, rim * 0.9f)), ArtPalette.White, 0.45f);
     }
 
     /// <summary>A white glyph with a soft dark shadow under it, for coloured buttons; tinting keeps it readable.</summary>
     public static void Glyph(ArtCanvas canvas, Shape shape, float shadow)
     {
         canvas.Shadow(shape, ArtPalette.Shadow, shadow, 0, shadow * 0.6f, 0.3f);
-        canvas.Fill(shape, Color.White);
+        canvas.Fill(shape, ArtPalette.White);
     }
 }

@@ -49,7 +49,7 @@ public static class TileArt
         var canvas = new ArtCanvas(w, h);
         float dark = w * 0.03f, light = w * 0.075f;
         Shape inset(float d) => CellOutline.Fill(shape, 0.5f + d, 0.5f + d, w - 1 - 2 * d, h - 1 - 2 * d);
-        canvas.Fill(inset(0).Subtract(inset(2 * dark + light)), ArtPalette.Ink, 0.85f);
+        canvas.Fill(inset(0).Subtract(inset(2 * dark + light)), ArtPalette.Outline, 0.85f);
         canvas.Fill(inset(dark).Subtract(inset(dark + light)), ArtPalette.White);
         return canvas.Image;
     }

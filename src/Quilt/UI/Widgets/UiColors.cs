@@ -30,5 +30,17 @@ public static class UiColors
     public static Color Link => night ? ColorMath.FromOklch(0.78f, 0.11f, 255) : ColorMath.FromOklch(0.55f, 0.15f, 255);
 
     public static Color Backdrop => night ? new Color(0, 0, 0, 170) : new Color(34, 20, 52, 150);
+    /// <summary>The house-ad banner strip: a warm cream by day, the card colour at night.</summary>
+    public static Color AdStrip => night ? ArtPalette.Card : new Color(255, 250, 240);
+
+    /// <summary>The shade behind a full-screen ad card.</summary>
+    public static Color AdBackdrop => night ? new Color(0, 0, 0, 215) : new Color(34, 20, 52, 215);
+
+    /// <summary>The tint of a bonus target over a block.</summary>
+    public static Color TargetTint => night ? new Color(ArtPalette.Gold.R, ArtPalette.Gold.G, ArtPalette.Gold.B, 230) : new Color(255, 214, 90, 230);
+
+    /// <summary>The outline under floating text: white by day, the deep page at night so it does not glow.</summary>
+    public static Color TextHalo => night ? ArtPalette.BackgroundDeep : Color.White;
+
     public static Color ShadowTint => night ? new Color(0, 0, 0, 90) : new Color(60, 30, 90, 70);
 }

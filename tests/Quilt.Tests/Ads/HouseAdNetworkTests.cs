@@ -6,6 +6,8 @@ using Quilt.Game;
 using Quilt.Model;
 using Quilt.Platform;
 using Quilt.Storage;
+using Quilt.UI.Art;
+using Quilt.UI.Widgets;
 
 namespace Quilt.Tests.Ads;
 
@@ -36,6 +38,7 @@ public sealed class HouseAdNetworkTests : IDisposable
 
     public void Dispose()
     {
+        ArtPalette.Theme = ArtTheme.Light;
         host?.Dispose();
         ActionController.ClearAll();
         GameHooks.Reset();
@@ -49,6 +52,27 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.True(ads.IsInterstitialLoad());
         Assert.True(network.View!.IsBannerShown);
         Assert.True(host!.IsTextVisible("Ad"));
+    }
+
+    [Fact]
+    public void A_theme_switch_redraws_the_banner_and_an_open_card_in_the_new_colours()
+    {
+        var (ads, network) = start(new HouseAdSettings { LoadDelaySeconds = 0.5f, InterstitialSeconds = 5f });
+        var day = network.View!.BannerColor;
+        ads.InterstitialRewardedShow();
+        host!.Advance(1f);
+        ArtPalette.Theme = ArtTheme.Night;
+        host.Advance(0.5f);
+        Assert.True(network.View.IsBannerShown);
+        Assert.NotEqual(day, network.View.BannerColor);
+        Assert.Equal(UiColors.AdStrip, network.View.BannerColor);
+        Assert.True(ColorMath.LStar(network.View.BannerColor) < 40f);
+        // The card stays up with its countdown running: it still cannot be closed early.
+        Assert.True(network.View.IsCardOpen);
+        Assert.False(network.View.CanClose);
+        host.Advance(4f);
+        Assert.True(network.View.CanClose);
+        Assert.True(host.IsTextVisible("Ad"));
     }
 
     [Fact]

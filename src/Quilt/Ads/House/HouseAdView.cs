@@ -29,6 +29,7 @@ public sealed class HouseAdView : Component
     string bannerUnit = "", cardUnit = "";
     float elapsed, length;
     bool rewarded, open;
+    ArtTheme? builtFor;
 
     /// <summary>Seconds the card has been up, and how long it runs.</summary>
     public float Elapsed => elapsed;
@@ -36,6 +37,9 @@ public sealed class HouseAdView : Component
     public bool IsCardOpen => open;
 
     public bool IsBannerShown => banner != null && banner.GameObject.ActiveSelf;
+
+    /// <summary>The colour of the banner strip as drawn now.</summary>
+    public Color BannerColor => banner?.Transform.Find("Strip")?.GameObject.GetComponent<Image>()?.Color ?? default;
 
     /// <summary>The close button can be pressed.</summary>
     public bool CanClose => close != null && close.GameObject.ActiveInHierarchy;
@@ -52,6 +56,7 @@ public sealed class HouseAdView : Component
 
     void build(Transform root)
     {
+        builtFor = ArtPalette.Theme;
         banner = Ui.Node(root, "Banner");
         banner.Set(Ui.Bottom, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, BannerHeight), Ui.Bottom);
         var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, () => network?.Clicked(AdUnitKind.Banner, bannerUnit));
@@ -118,10 +123,30 @@ public sealed class HouseAdView : Component
         network.Displayed(kind, unitId);
     }
 
+    // The view outlives scene loads, so a theme switch builds it again in the new colours, keeping what shows.
+    void rebuild()
+    {
+        bool bannerOn = IsBannerShown;
+        string promo = bannerText!.Value, title = cardTitle!.Value;
+        bool closable = CanClose;
+        GameObject.Destroy(banner!.GameObject);
+        GameObject.Destroy(card!.GameObject);
+        build(Transform);
+        bannerText!.Value = promo;
+        banner!.GameObject.SetActive(bannerOn);
+        if (!open) return;
+        cardTitle!.Value = title;
+        bar!.SetActive(showing == AdUnitKind.Rewarded);
+        close!.GameObject.SetActive(closable);
+        card!.GameObject.SetActive(true);
+        refresh();
+    }
+
     internal void HideBanner() => banner?.GameObject.SetActive(false);
 
     protected override void Update()
     {
+        if (!ReferenceEquals(builtFor, ArtPalette.Theme)) rebuild();
         network?.Tick();
         if (!open) return;
         elapsed += Time.UnscaledDeltaTime;

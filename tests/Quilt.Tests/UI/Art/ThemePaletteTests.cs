@@ -1,4 +1,5 @@
 using Quilt.Engine.Graphics;
+using Quilt.Engine.UI;
 using Quilt.UI.Art;
 using Quilt.UI.Widgets;
 
@@ -44,7 +45,7 @@ public sealed class ThemePaletteTests : IDisposable
     {
         var data = new TheoryData<string, string>();
         foreach (var theme in new[] { "light", "night" })
-            foreach (var pair in new[] { "Ink/Card", "Ink/Page", "InkSoft/Card", "InkSoft/Page", "Link/Card", "OnColour/Primary", "OnColour/ModeCampaign", "OnColour/ModeSquares", "OnColour/ModeHexagons", "Ink/CardInset" })
+            foreach (var pair in new[] { "Ink/Card", "Ink/Page", "InkSoft/Card", "InkSoft/Page", "Link/Card", "OnColour/Primary", "OnColour/ModeCampaign", "OnColour/ModeSquares", "OnColour/ModeHexagons", "Ink/CardInset", "Ink/AdStrip" })
                 data.Add(theme, pair);
         return data;
     }
@@ -61,6 +62,7 @@ public sealed class ThemePaletteTests : IDisposable
         "Primary" => ColorMath.Lighten(UiColors.Primary, ArtPalette.Theme.IsNight ? -0.2f : 0f),
         "ModeCampaign" => UiColors.ModeCampaign,
         "ModeSquares" => UiColors.ModeSquares,
+        "AdStrip" => UiColors.AdStrip,
         _ => UiColors.ModeHexagons,
     };
 
@@ -74,12 +76,26 @@ public sealed class ThemePaletteTests : IDisposable
         Assert.True(c >= 4.5f, $"{theme}: {pair} is {c:F2}:1");
     }
 
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void The_focus_ring_stands_out_from_its_own_edge_and_from_the_card(string theme)
+    {
+        use(theme);
+        float edge = ColorMath.Contrast(FocusRingColors.Inner, FocusRingColors.Outer);
+        float card = ColorMath.Contrast(FocusRingColors.Outer, UiColors.Card);
+        Assert.True(edge >= 3f, $"{theme}: ring bands {edge:F2}:1");
+        Assert.True(card >= 1.3f, $"{theme}: ring edge on the card {card:F2}:1");
+    }
+
     [Fact]
     public void The_night_page_is_dark_and_nothing_on_it_is_pure_white()
     {
         use("night");
         Assert.True(ColorMath.LStar(UiColors.Page) < 25f);
         Assert.True(ColorMath.LStar(UiColors.Card) < 40f);
+        Assert.True(ColorMath.LStar(UiColors.AdStrip) < 40f);
+        Assert.True(ColorMath.LStar(UiColors.TextHalo) < 25f);
+        Assert.True(ColorMath.LStar(FocusRingColors.Inner) < 85f, "the ring's gold is toned down at night");
         Assert.NotEqual(Color.White, ArtPalette.White);
         Assert.NotEqual(Color.White, UiColors.OnColour);
     }

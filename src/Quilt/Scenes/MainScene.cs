@@ -65,7 +65,7 @@ public static class MainScene
         SmallDialogs.RateUs(d);
         Ads.AdsBuilder.BuildDialog(d);
         NoticeTemplates.Dialog(d);
-        PacksTemplates.Dialog(d);
+        PacksTemplates.Dialog(d).m_Replace = PacksTemplates.ReplaceDialog(d);
         QuitDialogTemplate.Build(d);
         KeysDialogTemplate.Build(d);
         var settings = options.Settings;

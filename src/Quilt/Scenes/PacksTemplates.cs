@@ -10,7 +10,7 @@ namespace Quilt.Scenes;
 /// <summary>The packs dialog and the main screen's button that opens it.</summary>
 public static class PacksTemplates
 {
-    const int Rows = 5;
+    const int Rows = 4;
     const float CardHeight = 1560;
 
     public static PacksDialog Dialog(Transform parent)
@@ -20,6 +20,7 @@ public static class PacksTemplates
         var card = frame.Card.Transform;
         for (var i = 0; i < Rows; i++) dialog.m_Rows.Add(Row(card, dialog, i, -200 - i * 180));
         dialog.m_Empty = frame.Body("Empty", "packsEmpty", -220, 300, 48);
+        Pager(card, dialog, -200 - Rows * 180 - 80);
 
         dialog.m_Message = frame.Body("Message", null, -1110, 120, 40);
         dialog.m_Message.Color = UiColors.Ink;
@@ -36,6 +37,32 @@ public static class PacksTemplates
             .At(Ui.Top, new Vector2(320, -1300), new Vector2(280, 110), Ui.Centre);
         Ui.TextButton(card, "Ok", "ok", ButtonStyle.Blue, dialog.Close)
             .At(Ui.Bottom, new Vector2(0, 100), new Vector2(420, 130), new Vector2(0.5f, 0.5f));
+        return dialog;
+    }
+
+    static void Pager(Transform card, PacksDialog dialog, float y)
+    {
+        var pager = Ui.Node(card, "Pager").At(Ui.Top, new Vector2(0, y), new Vector2(900, 110), new Vector2(0.5f, 0.5f));
+        dialog.m_PrevPage = Ui.TextButton(pager.Transform, "PrevPage", "packsPrev", ButtonStyle.White, dialog.PrevPage, null, 90, 40)
+            .At(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(240, 100), Ui.Centre);
+        dialog.m_PageLabel = Ui.Label(pager.Transform, "Page", "", 42, UiColors.InkSoft)
+            .At(Ui.Centre, Vector2.Zero, new Vector2(380, 90), Ui.Centre);
+        dialog.m_NextPage = Ui.TextButton(pager.Transform, "NextPage", "packsNext", ButtonStyle.White, dialog.NextPage, null, 90, 40)
+            .At(new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(240, 100), Ui.Centre);
+        dialog.m_Pager = pager.GameObject;
+        pager.GameObject.SetActive(false);
+    }
+
+    /// <summary>"Replace pack?" over the packs dialog: the pack's name in the body, Cancel (the default) and Replace.</summary>
+    public static ReplacePackDialog ReplaceDialog(Transform parent)
+    {
+        var frame = DialogFrame.Build(parent, "ReplacePackDialog", 600, "replacePackTitle", 820);
+        var dialog = frame.Add<ReplacePackDialog>(ReplacePackDialog.Name);
+        dialog.m_Body = frame.Body("Body", null, -150, 200, 46);
+        dialog.m_Cancel = Ui.TextButton(frame.Card.Transform, "Cancel", "cancel", ButtonStyle.White, dialog.Cancel)
+            .At(Ui.Bottom, new Vector2(-190, 120), new Vector2(320, 130), new Vector2(0.5f, 0.5f));
+        Ui.TextButton(frame.Card.Transform, "Replace", "replacePack", ButtonStyle.Green, dialog.Replace)
+            .At(Ui.Bottom, new Vector2(190, 120), new Vector2(340, 130), new Vector2(0.5f, 0.5f));
         return dialog;
     }
 

@@ -9,25 +9,37 @@ namespace Quilt.UI;
 /// <summary>
 /// The player's level packs: each plays as a campaign of its own or is exported to a ".quiltpack"
 /// file; a file is imported from a typed path, checked like every level the game reads, and a pack
-/// of the same name is replaced only when the player presses Import a second time.
+/// of the same name is replaced only when the player says so in a small dialog. The list shows a
+/// page of rows at a time, with buttons to turn the pages.
 /// </summary>
 public sealed class PacksDialog : Dialog
 {
     public const string Name = "Packs";
 
-    /// <summary>The rows shown; packs past them wait for a later version with a scrolled list.</summary>
+    /// <summary>The rows of one page.</summary>
     public List<PackRow> m_Rows = new();
     public Text? m_Empty;
     public Text? m_Message;
     public InputField? m_Path;
+    public ReplacePackDialog? m_Replace;
+
+    /// <summary>The page buttons and "page of pages", shown only when the packs fill more than one page.</summary>
+    public GameObject? m_Pager;
+    public Text? m_PageLabel;
+    public Button? m_PrevPage;
+    public Button? m_NextPage;
 
     List<LevelPack> packs = new();
-    string? replacePath;
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    int pageCount => Math.Max(1, (packs.Count + m_Rows.Count - 1) / Math.Max(1, m_Rows.Count));
 
     protected override void openDialog()
     {
         base.openDialog();
-        replacePath = null;
+        Page = 0;
         Say("");
         Refresh();
     }
@@ -35,14 +47,35 @@ public sealed class PacksDialog : Dialog
     void Refresh()
     {
         packs = PackLibrary.Current.List();
-        for (var i = 0; i < m_Rows.Count; i++) m_Rows[i].Show(i < packs.Count ? packs[i] : null);
+        Page = Math.Clamp(Page, 0, pageCount - 1);
+        for (var i = 0; i < m_Rows.Count; i++) m_Rows[i].Show(packAt(i));
         m_Empty?.GameObject.SetActive(packs.Count == 0);
+        m_Pager?.SetActive(pageCount > 1);
+        if (m_PageLabel != null) m_PageLabel.Value = Localization.Format("packsPage", Page + 1, pageCount);
+        if (m_PrevPage != null) m_PrevPage.Interactable = Page > 0;
+        if (m_NextPage != null) m_NextPage.Interactable = Page < pageCount - 1;
+    }
+
+    LevelPack? packAt(int row)
+    {
+        var index = Page * m_Rows.Count + row;
+        return row >= 0 && row < m_Rows.Count && index < packs.Count ? packs[index] : null;
+    }
+
+    public void NextPage() => turn(1);
+
+    public void PrevPage() => turn(-1);
+
+    void turn(int by)
+    {
+        Page += by;
+        Refresh();
     }
 
     public void Play(int row)
     {
-        if (row >= packs.Count) return;
-        PackSession.Begin(packs[row]);
+        if (packAt(row) is not { } pack) return;
+        PackSession.Begin(pack);
         CloseDialog();
         MainScreen.SelectedMode = GameModeType.Campaign;
         Storage.PlayerDataStorage.LevelNumberToStart = Storage.PlayerDataStorage.CurrentLevelNumber;
@@ -51,8 +84,7 @@ public sealed class PacksDialog : Dialog
 
     public void Export(int row)
     {
-        if (row >= packs.Count) return;
-        var pack = packs[row];
+        if (packAt(row) is not { } pack) return;
         try
         {
             var path = PackLibrary.ExportPath(Engine.Platform.DataFolder, pack);
@@ -78,14 +110,18 @@ public sealed class PacksDialog : Dialog
             return;
         }
         var library = PackLibrary.Current;
-        if (library.Contains(pack.Manifest.Name) && replacePath != path)
+        if (library.Contains(pack.Manifest.Name))
         {
-            replacePath = path;
-            Say(Localization.Format("packExists", pack.Manifest.Name));
+            Say("");
+            m_Replace?.Ask(pack, save);
             return;
         }
-        replacePath = null;
-        library.Save(pack, replace: true);
+        save(pack);
+    }
+
+    void save(LevelPack pack)
+    {
+        PackLibrary.Current.Save(pack, replace: true);
         Say(Localization.Format("packImported", pack.Manifest.Name));
         Refresh();
     }

@@ -52,7 +52,7 @@ public sealed class PackFlowTests : IDisposable
         app.Advance(0.2f);
     }
 
-    void openPacks()
+    void openPacks(Action? before = null)
     {
         app = new GameApp(beforeBoot: () =>
         {
@@ -60,6 +60,7 @@ public sealed class PackFlowTests : IDisposable
             PlayerDataStorage.SetLevelIsOpen(3, true);
         });
         Assert.True(app.StartUp());
+        before?.Invoke();
         app.ClickText(Localization.Get("packsButton"));
         Assert.True(app.RunUntil(() => app.OpenDialogs.Contains(PacksDialog.Name), 2f));
     }
@@ -98,17 +99,58 @@ public sealed class PackFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_of_a_name_already_here_is_replaced_only_on_a_second_import()
+    public void A_pack_of_a_name_already_here_is_replaced_only_when_the_player_says_Replace()
     {
         openPacks();
-        var path = packFile("autumn.quiltpack", Manifest, Levels);
-        import(path);
+        import(packFile("autumn.quiltpack", Manifest, Levels));
+        var oneLevel = packFile("autumn-1.quiltpack", Manifest,
+            ("levels.json", "[{\"Number\":1,\"TileTypeString\":\"c\",\"TargetPoints\":90,\"MaxFigureSize\":1,\"Tiles\":[\"000\",\"000\"]}]"));
 
-        import(path);
-        Assert.True(app!.Sees(Localization.Format("packExists", Name)));
-        import(path);
+        import(oneLevel);
+        Assert.Contains(ReplacePackDialog.Name, app!.OpenDialogs);
+        Assert.True(app.Sees(Localization.Format("packExists", Name)));
+        app.Click("Cancel");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(ReplacePackDialog.Name), 2f));
+        Assert.Equal(2, PackLibrary.Current.List().Single().Levels.Count);
+
+        import(oneLevel);
+        Dialog.BackKey();
+        Assert.DoesNotContain(ReplacePackDialog.Name, app.OpenDialogs);
+        Assert.Equal(2, PackLibrary.Current.List().Single().Levels.Count);
+        app.Advance(0.5f);
+        if (!app.OpenDialogs.Contains(PacksDialog.Name)) app.ClickText(Localization.Get("packsButton"));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains(PacksDialog.Name), 2f));
+
+        import(oneLevel);
+        app.Click("Replace");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(ReplacePackDialog.Name), 2f));
         Assert.True(app.Sees(Localization.Format("packImported", Name)));
-        Assert.Single(PackLibrary.Current.List());
+        Assert.Equal(90, PackLibrary.Current.List().Single().Levels.Single().TargetPoints);
+        Assert.Contains(PacksDialog.Name, app.OpenDialogs);
+    }
+
+    [Fact]
+    public void Eight_packs_show_a_page_of_rows_at_a_time_and_each_row_plays_its_own_pack()
+    {
+        var names = Enumerable.Range(1, 8).Select(i => "Pack number " + i).ToList();
+        openPacks(() =>
+        {
+            foreach (var name in names)
+                Assert.True(PackLibrary.Current.Save(new LevelPack(new PackManifest { Name = name }, [LevelsStorage.Levels[0]]), replace: false));
+        });
+        var perPage = Dialog.ActiveDialogs.OfType<PacksDialog>().Single().m_Rows.Count;
+        Assert.InRange(perPage, 1, 7);
+        var shown = () => names.Where(n => app!.Sees(n)).ToList();
+
+        Assert.Equal(names.Take(perPage), shown());
+        Assert.True(app!.Sees(Localization.Format("packsPage", 1, 2)));
+        app.Click("NextPage");
+        Assert.Equal(names.Skip(perPage), shown());
+        Assert.True(app.Sees(Localization.Format("packsPage", 2, 2)));
+
+        app.Click("Play");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is not null, 3f));
+        Assert.Equal(names[perPage], PackSession.Active?.Manifest.Name);
     }
 
     public static TheoryData<string, string> Refusals => new()

@@ -7,6 +7,7 @@ public sealed class Animator : Component
     AnimationClip? playing;
     string? playingName;
     float elapsed;
+    int heldFrame = -1;
 
     /// <summary>Raised with the clip's trigger name when a clip ends.</summary>
     public event Action<string>? ClipEnded;
@@ -28,13 +29,23 @@ public sealed class Animator : Component
         clip.Apply(GameObject, 0f);
     }
 
+    /// <summary>
+    /// The clip just started does not move on in this frame's update, as it would not on an animator
+    /// made this frame (a new component updates from the next frame); for objects kept and shown again.
+    /// </summary>
+    public void HoldThisFrame() => heldFrame = Time.FrameCount;
+
     public void Stop()
     {
         playing = null;
         playingName = null;
     }
 
-    protected internal override void Update() => Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+    protected internal override void Update()
+    {
+        if (heldFrame == Time.FrameCount) return;
+        Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+    }
 
     /// <summary>
     /// Moves the playing clip on by <paramref name="scaledSeconds"/> of game time, or by

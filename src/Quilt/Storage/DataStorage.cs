@@ -30,7 +30,32 @@ public sealed class DataStorage
     /// <summary>The store underneath.</summary>
     public IPreferenceStore Store { get; }
 
-    static string Cipher(string text) => Encryptor.Encrypt(text, Encryptor.Key);
+    // Names are few and asked for at every step; their enciphered form is kept per key.
+    readonly Dictionary<string, string> cipheredNames = new(StringComparer.Ordinal);
+    string cipheredWith = "";
+
+    string Cipher(string name)
+    {
+        var key = Encryptor.Key;
+        lock (cipheredNames)
+        {
+            if (!ReferenceEquals(key, cipheredWith))
+            {
+                cipheredNames.Clear();
+                cipheredWith = key;
+            }
+
+            if (!cipheredNames.TryGetValue(name, out var ciphered))
+            {
+                ciphered = Encryptor.Encrypt(name, key);
+                if (cipheredNames.Count < 4096) cipheredNames[name] = ciphered;
+            }
+
+            return ciphered;
+        }
+    }
+
+    static string CipherValue(string text) => Encryptor.Encrypt(text, Encryptor.Key);
 
     // Entries already reported as unreadable, so a value read every frame is logged once.
     readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
@@ -54,7 +79,7 @@ public sealed class DataStorage
     void Write(string name, string text)
     {
         unreadable.Remove(name);
-        Store.SetString(Cipher(name), Cipher(text));
+        Store.SetString(Cipher(name), CipherValue(text));
         Store.Save();
     }
 

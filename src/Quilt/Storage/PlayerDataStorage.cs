@@ -41,7 +41,17 @@ public static class PlayerDataStorage
 
     static string Scoped(string name) => Scope.Length == 0 ? name : Scope + name;
 
-    static string Key(string prefix, int number) => Scoped(prefix + number.ToString(CultureInfo.InvariantCulture));
+    // A pure cache of entry names (they are made at every step); bounded, so it needs no reset.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, int Number, string Scope), string> keys = new();
+
+    static string Key(string prefix, int number)
+    {
+        var scope = Scope;
+        if (keys.TryGetValue((prefix, number, scope), out var name)) return name;
+        name = Scoped(prefix + number.ToString(CultureInfo.InvariantCulture));
+        if (keys.Count < 4096) keys[(prefix, number, scope)] = name;
+        return name;
+    }
 
     static bool GetBoolOr(string name, bool absent) => Data.ContainsKey(name) ? Data.GetBool(name) : absent;
 

@@ -25,15 +25,57 @@ public sealed class PopUpText : SingletonComponent<PopUpText>
     /// <summary>Points or a combo at a place over the board: floating text, so neighbours do not cover each other.</summary>
     public void Show(string text, int textSize, Vector2 position) => show(text, textSize, position, true);
 
+    // Finished messages are kept for the next one: building a message makes a dozen objects, and
+    // the board shows one or two at every step. A finished one is still drawn in the frame it ends
+    // in, as a removed one is, and put away before the next frame draws.
+    readonly Stack<PopUpTextItem> spare = new();
+    readonly List<(PopUpTextItem Item, int Frame)> ended = new();
+
+    internal void Ended(PopUpTextItem item) => ended.Add((item, Time.FrameCount));
+
+    protected override void Update() => putAway();
+
+    void putAway()
+    {
+        if (ended.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < ended.Count; i++)
+        {
+            var (item, frame) = ended[i];
+            if (frame == Time.FrameCount)
+            {
+                ended[kept++] = ended[i];
+                continue;
+            }
+            if (item.IsDestroyed) continue;
+            item.GameObject.SetActive(false);
+            spare.Push(item);
+        }
+        ended.RemoveRange(kept, ended.Count - kept);
+    }
+
+    GameObject? take()
+    {
+        while (spare.TryPop(out var item))
+        {
+            if (item.IsDestroyed || item.Transform.Parent != Transform) continue;
+            item.Transform.SetAsLastSibling();
+            item.GameObject.SetActive(true);
+            return item.GameObject;
+        }
+        return m_PopUpTextItem?.Instantiate(Transform);
+    }
+
     void show(string text, int textSize, Vector2 position, bool floating)
     {
         if (m_PopUpTextItem is null || !GameObject.ActiveInHierarchy) return;
-        var go = m_PopUpTextItem.Instantiate(Transform);
+        if (take() is not { } go) return;
         var rect = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.AnchoredPosition = new Vector2(position.X, -position.Y);
         go.Transform.LocalPosition = new Vector3(go.Transform.LocalPosition.X, go.Transform.LocalPosition.Y, Transform.LocalPosition.Z);
         if (go.GetComponent<PopUpTextItem>() is not { } item) return;
+        item.Layer = this;
         item.Floating = floating;
         item.Show(text, textSize);
     }

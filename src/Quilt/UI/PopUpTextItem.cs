@@ -88,7 +88,12 @@ public sealed class PopUpTextItem : Component
         }
         showOutline(text, textSize, margin);
         hook();
-        if (m_animator != null && m_animator.HasClip("Show")) m_animator.SetTrigger("Show");
+        if (m_animator != null && m_animator.HasClip("Show"))
+        {
+            m_animator.SetTrigger("Show");
+            // A message shown again starts moving on the next frame, as a new one does.
+            m_animator.HoldThisFrame();
+        }
         else EndShow();
     }
 
@@ -109,5 +114,12 @@ public sealed class PopUpTextItem : Component
         }
     }
 
-    public void EndShow() => GameObject.Destroy(GameObject);
+    /// <summary>The layer that keeps this message for the next one; none: it is removed when it ends.</summary>
+    internal PopUpText? Layer { get; set; }
+
+    public void EndShow()
+    {
+        if (Layer is { } layer && !layer.IsDestroyed) layer.Ended(this);
+        else GameObject.Destroy(GameObject);
+    }
 }

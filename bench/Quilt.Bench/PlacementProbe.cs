@@ -22,6 +22,19 @@ public static class PlacementProbe
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         var frames = Quilt.Engine.Time.FrameCount - frames0;
         Console.WriteLine($"{tileType}: {watch.Elapsed.TotalMilliseconds / count:F3} ms, {(double)frames / count:F1} frames, {bytes / (double)count:F0} B per placement");
+        long wait = 0, choose = 0, place = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            if (!level.Player.WaitForPiece()) { level.Place(); continue; }
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            var choice = level.Player.Choose();
+            var b2 = GC.GetAllocatedBytesForCurrentThread();
+            if (choice is { } ch) level.Player.Place(ch);
+            var b3 = GC.GetAllocatedBytesForCurrentThread();
+            wait += b1 - b; choose += b2 - b1; place += b3 - b2;
+        }
+        Console.WriteLine($"  wait {wait / count} B, choose {choose / count} B, place {place / count} B");
         var c = level.Scene.Controller;
         var lv = level.Level.Number;
         part("GetBlocksNumbersStrings", () => c.m_Field!.GetBlocksNumbersStrings());

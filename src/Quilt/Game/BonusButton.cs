@@ -120,7 +120,7 @@ public sealed class BonusButton : Component
         if (count != shownCount)
         {
             shownCount = count;
-            m_Count.Value = count.ToString(CultureInfo.InvariantCulture);
+            m_Count.Value = NumberTexts.Of(count);
         }
     }
 

@@ -43,7 +43,7 @@ public partial class GameController
 
     /// <summary>An undo state is stored for the level shown.</summary>
     public bool HasUndoState =>
-        Level is { } level && PlayerDataStorage.ReadSafely("LevelPrevFigure", () => PlayerDataStorage.GetLevelPrevFigure(level.Number), null) is not null;
+        Level is { } level && PlayerDataStorage.ReadSafely("LevelPrevFigure", () => PlayerDataStorage.HasLevelPrevFigure(level.Number), false);
 
     /// <summary>The buttons while the player may act.</summary>
     public void showBonuses()

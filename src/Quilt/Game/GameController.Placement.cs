@@ -96,7 +96,7 @@ public partial class GameController
         {
             comboCounter++;
             var gain = step.Points;
-            ShowPopUp("+" + gain.ToString(CultureInfo.InvariantCulture), pointsPopUpSize(gain), pointsPopUpTextPosition);
+            ShowPopUp(UI.NumberTexts.Gain(gain), pointsPopUpSize(gain), pointsPopUpTextPosition);
             var newNumber = step.NewNumber;
             later(0.8f, () => mergeStep(targetTile, newNumber, gain));
         }

@@ -103,7 +103,7 @@ public class PlayScreen : GameScreen
     {
         if (m_Progress is null || progress == shownProgress) return;
         shownProgress = progress;
-        m_Progress.Value = progress.ToString(CultureInfo.InvariantCulture);
+        m_Progress.Value = NumberTexts.Of(progress);
     }
 
     void showTurnIndicator(Figure figure) => StartCoroutine(turnIndicatorNextFrame(figure));

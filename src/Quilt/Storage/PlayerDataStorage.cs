@@ -297,6 +297,23 @@ public static class PlayerDataStorage
         }
     }
 
+    // The last piece text found readable: the undo button asks at every step, and reading it again
+    // gives the same answer (a pure check, so it needs no reset).
+    static volatile string? readableFigure;
+
+    /// <summary>Whether a readable undo piece is stored for the level; an unreadable one is a format error, as in <see cref="GetLevelPrevFigure"/>.</summary>
+    public static bool HasLevelPrevFigure(int number)
+    {
+        var name = Key("LevelPrevFigure", number);
+        if (!Data.ContainsKey(name)) return false;
+        var text = Data.GetString(name);
+        if (text.Length == 0) return false;
+        if (text == readableFigure) return true;
+        Figure.FromJson(text);
+        readableFigure = text;
+        return true;
+    }
+
     static string FigureText(Figure? figure) => figure is null ? "" : figure.ToJson();
 
     static Figure? ReadFigure(string name)

@@ -18,7 +18,7 @@ public sealed class DailyTile : Component
         var date = today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var result = DailyRecord.Result(today);
         var status = result is null
-            ? Localization.Get("dailyNotPlayed")
+            ? Localization.Get(DailyRecord.HasBegun(today) ? "dailyInProgress" : "dailyNotPlayed")
             : Localization.Format(result.Reached ? "dailyReached" : "dailyMissed", result.Score.ToString(CultureInfo.InvariantCulture));
         if (m_Status != null) m_Status.Value = date + " · " + status;
         if (m_Streak != null) m_Streak.Value = Localization.Format("dailyStreak", DailyRecord.Streak(today).ToString(CultureInfo.InvariantCulture));

@@ -28,7 +28,7 @@ public static class DailySession
         Practice = DailyRecord.Result(day.Date) is not null;
         var resume = !Practice && DailyRecord.HasBegun(day.Date);
         if (!resume) PlayerDataStorage.DeleteScope(scope);
-        PackSession.Begin(new LevelPack(new PackManifest { Name = "Daily " + DailyPuzzle.Key(day.Date) }, [day.Level]), scope);
+        PackSession.Begin(new LevelPack(new PackManifest { Name = "Daily " + DailyPuzzle.Key(day.Date) }, [day.Level]), scope, ScreenController.MainScreenName);
         PlayerDataStorage.CurrentLevelNumber = DailyPuzzle.LevelNumber;
         PlayerDataStorage.LevelNumberToStart = DailyPuzzle.LevelNumber;
         if (!Practice) DailyRecord.Begin(day.Date);

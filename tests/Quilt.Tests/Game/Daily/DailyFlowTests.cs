@@ -91,7 +91,7 @@ public sealed class DailyFlowTests : IDisposable
         Assert.True(points > 0);
 
         start();
-        Assert.True(app!.Sees(Localization.Get("dailyNotPlayed")));
+        Assert.True(app!.Sees(Localization.Get("dailyInProgress")));
         controller = playDaily();
 
         Assert.False(DailySession.Practice);

@@ -133,6 +133,8 @@ internal sealed class DesktopHost : IDisposable
                 // F11 belongs to the window, whatever screen is open.
                 if (input.KeysPressed.Remove(Key.F11)) Window.Toggle();
                 loop.Frame(delta, input);
+                // Minimised or without focus counts as the background: the cloud save is written then.
+                Engine.Application.SetPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
             }
             if (Raylib.IsWindowResized() || Raylib.IsWindowFocused() != focused)
             {

@@ -79,6 +79,7 @@ internal static class Program
             Ads = Quilt.Ads.AdsBuilder.HouseNetwork(settings, options.Seed ?? Environment.TickCount) ?? NullServices.Ads,
             Text = host.Text,
             Window = host.Window,
+            GameServices = new LocalGameServices(cloudDir: CloudDir(options, settings, folder)),
         };
         var loop = new GameLoop(services);
         try
@@ -127,6 +128,14 @@ internal static class Program
             Log.Exception("Data folder unusable, progress is kept for this run only: ", ex);
             return true;
         }
+    }
+
+    /// <summary>The cloud folder: the option, the setting, or "cloud" in the data folder (none when that is in memory).</summary>
+    static string? CloudDir(CommandLineOptions options, BuildSettings settings, IDataFolder folder)
+    {
+        if (options.CloudDir is { } given) return given;
+        if (settings.CloudDir.Length > 0) return settings.CloudDir;
+        return folder is FileDataFolder ? Path.Combine(folder.Root, "cloud") : null;
     }
 
     /// <summary>Analytics lines in the data folder; posted to the analytics address, when the build has one, once the terms are accepted.</summary>

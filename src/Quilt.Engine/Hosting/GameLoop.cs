@@ -91,6 +91,7 @@ public sealed class GameLoop
     {
         if (shutDown) return;
         shutDown = true;
+        Application.RaisePausedBeforeQuitting();
         Application.RaiseQuitting();
         FlushStore();
     }

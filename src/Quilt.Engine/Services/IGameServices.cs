@@ -14,9 +14,17 @@ public interface IGameServices
     int LastSignInStatus => IsSignedIn ? SignInCodes.Success : SignInCodes.Failed;
     void SignOut();
 
-    /// <summary>Reads the saved game of that name; null data when there is none or it failed.</summary>
-    void ReadSavedGame(string name, Action<bool, byte[]?> done);
+    /// <summary>
+    /// Opens the saved game of that name (a new, empty one when there is none); when stored copies
+    /// conflict, the one with the longest played time is kept. <paramref name="done"/> gets a
+    /// <see cref="SavedGameCodes"/> status and, on success, the saved game.
+    /// </summary>
+    void OpenSavedGame(string name, Action<int, SavedGameInfo?> done) => done(SavedGameCodes.NotSupported, null);
 
-    /// <summary>Commits the saved game with a description and a cover image (PNG bytes, may be null).</summary>
-    void WriteSavedGame(string name, byte[] data, string description, byte[]? coverPng, Action<bool> done);
+    /// <summary>Reads an opened saved game's data (empty for a new one).</summary>
+    void ReadSavedGame(SavedGameInfo game, Action<int, byte[]?> done) => done(SavedGameCodes.NotSupported, null);
+
+    /// <summary>Commits data, description, played time and cover to an opened saved game; gives the written one.</summary>
+    void CommitSavedGame(SavedGameInfo game, byte[] data, SavedGameUpdate update, Action<int, SavedGameInfo?> done) =>
+        done(SavedGameCodes.NotSupported, null);
 }

@@ -67,8 +67,6 @@ public static class NullServices
         public string PlayerId => "";
         public void SignIn(Action<bool> done) => done(false);
         public void SignOut() { }
-        public void ReadSavedGame(string name, Action<bool, byte[]?> done) => done(false, null);
-        public void WriteSavedGame(string name, byte[] data, string description, byte[]? coverPng, Action<bool> done) => done(false);
     }
 
     sealed class NoAds : IAdNetwork

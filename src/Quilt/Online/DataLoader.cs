@@ -5,6 +5,7 @@ using Quilt.Engine.Services;
 using Quilt.Engine.UI;
 using Quilt.Game;
 using Quilt.Model;
+using Quilt.Online.Cloud;
 using Quilt.Storage;
 
 namespace Quilt.Online;
@@ -81,6 +82,8 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 
     void onSignIn(bool success)
     {
+        // The cloud-save writer exists from the first sign-in result on; a run that skipped it makes none.
+        _ = ProgressSaveController.Instance;
         var reported = Engine.Platform.GameServices.LastSignInStatus;
         var status = success ? SignInCodes.Success : reported == SignInCodes.Success ? SignInCodes.Failed : reported;
         PlayerDataStorage.SignInStatus = status;

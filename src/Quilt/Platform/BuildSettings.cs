@@ -23,6 +23,9 @@ public sealed class BuildSettings
     /// <summary>Address of the offers server (cross-promotion).</summary>
     public string OffersServerUrl { get; set; } = "";
 
+    /// <summary>The cloud folder for saved games (a folder a sync service keeps in step); empty: "cloud" in the data folder.</summary>
+    public string CloudDir { get; set; } = "";
+
     /// <summary>Time service URL; its path is "/time/".</summary>
     public string TimeServiceUrl { get; set; } = "";
 

@@ -33,6 +33,7 @@ public static class BuildSettingsLoader
         new("recordsServerUrl", false, s => s.RecordsServerUrl, (s, v) => s.RecordsServerUrl = v, Url),
         new("offersServerUrl", false, s => s.OffersServerUrl, (s, v) => s.OffersServerUrl = v, Url),
         new("timeServiceUrl", false, s => s.TimeServiceUrl, (s, v) => s.TimeServiceUrl = v, Url),
+        new("cloudDir", false, s => s.CloudDir, (s, v) => s.CloudDir = v, Any),
         new("analyticsUrl", false, s => s.AnalyticsUrl, (s, v) => s.AnalyticsUrl = v, Url),
         new("websiteUrl", false, s => s.WebsiteUrl, (s, v) => s.WebsiteUrl = v, Url),
         new("termsUrl", false, s => s.TermsUrl, (s, v) => s.TermsUrl = v, Url),

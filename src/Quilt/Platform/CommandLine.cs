@@ -22,6 +22,7 @@ public static class CommandLine
     static readonly Option[] options =
     [
         new("--data-dir", "PATH", "where the player's data lives", static (o, v) => FilePath(v, p => o.DataDir = p)),
+        new("--cloud-dir", "PATH", "the cloud folder for saved games (default: \"cloud\" in the data folder)", static (o, v) => FilePath(v, p => o.CloudDir = p)),
         new("--settings", "PATH", "a settings file (default: quilt.settings.json next to the program)", static (o, v) => FilePath(v, p => o.SettingsPath = p), BuildSettingsLoader.MaxFileBytes),
         new("--seed", "N", "seed of the shared random generator", static (o, v) => Int(v, int.MinValue, n => o.Seed = n)),
         new("--size", "WxH", "window size (default 540x960)", static (o, v) => Size(o, v)),

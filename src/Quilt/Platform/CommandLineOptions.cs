@@ -9,6 +9,9 @@ public sealed class CommandLineOptions
     /// <summary>Where the player's data lives; null for the default folder.</summary>
     public string? DataDir { get; set; }
 
+    /// <summary>The cloud folder for saved games; none: the settings' or "cloud" in the data folder.</summary>
+    public string? CloudDir { get; set; }
+
     /// <summary>A settings file to use instead of the one next to the program.</summary>
     public string? SettingsPath { get; set; }
 

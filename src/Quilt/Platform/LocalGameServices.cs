@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Quilt.Engine;
 using Quilt.Engine.Services;
 
@@ -5,17 +7,18 @@ namespace Quilt.Platform;
 
 /// <summary>
 /// The desktop's game services: sign-in always succeeds as the local user, without any network.
-/// Saved games are kept in memory, or as files in a folder when one is given (a "cloud" that
-/// another install can share).
+/// Saved games live in memory, or in a cloud folder that a sync service or a network share keeps
+/// in step between computers. That folder is shared and editable: every read is capped, every name
+/// checked, and a copy that does not read, or was written by a newer version, is left alone.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
-    readonly IDataFolder? cloud;
-    readonly Dictionary<string, byte[]> memory = new(StringComparer.Ordinal);
+    readonly CloudFolderSaves? cloud;
+    readonly Dictionary<string, (SavedGameInfo Info, byte[] Data)> memory = new(StringComparer.Ordinal);
 
-    public LocalGameServices(string? playerName = null, IDataFolder? cloud = null)
+    public LocalGameServices(string? playerName = null, string? cloudDir = null)
     {
-        this.cloud = cloud;
+        if (cloudDir is not null) cloud = new CloudFolderSaves(cloudDir);
         var name = string.IsNullOrWhiteSpace(playerName) ? Environment.UserName : playerName.Trim();
         PlayerName = string.IsNullOrWhiteSpace(name) ? "Player" : name;
         PlayerId = "local:" + PlayerName.ToLowerInvariant();
@@ -25,6 +28,9 @@ public sealed class LocalGameServices : IGameServices
     public string PlayerName { get; }
     public string PlayerId { get; }
 
+    /// <summary>The cloud folder, none when saves stay in memory.</summary>
+    public string? CloudDir => cloud?.Root;
+
     public void SignIn(Action<bool> done)
     {
         IsSignedIn = true;
@@ -33,63 +39,61 @@ public sealed class LocalGameServices : IGameServices
 
     public void SignOut() => IsSignedIn = false;
 
-    public void ReadSavedGame(string name, Action<bool, byte[]?> done)
+    public void OpenSavedGame(string name, Action<int, SavedGameInfo?> done)
     {
-        if (!IsSignedIn || !IsSafeName(name))
+        if (!IsSignedIn || !CloudFolderSaves.IsSafeName(name))
         {
-            done(false, null);
+            done(IsSignedIn ? SavedGameCodes.Failed : SavedGameCodes.NotSignedIn, null);
             return;
         }
-        if (cloud == null)
+        if (cloud is null)
         {
-            done(true, memory.TryGetValue(name, out var bytes) ? bytes : null);
+            done(SavedGameCodes.Success, memory.TryGetValue(name, out var kept) ? kept.Info : new SavedGameInfo(name, "", TimeSpan.Zero, null, ""));
             return;
         }
-        try
-        {
-            var text = cloud.ReadText(FileName(name));
-            done(true, string.IsNullOrEmpty(text) ? null : Convert.FromBase64String(text));
-        }
-        catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
-        {
-            Log.Exception("Saved game unreadable: ", ex);
-            done(false, null);
-        }
+        var status = cloud.Open(name, out var info);
+        done(status, info);
     }
 
-    public void WriteSavedGame(string name, byte[] data, string description, byte[]? coverPng, Action<bool> done)
+    public void ReadSavedGame(SavedGameInfo game, Action<int, byte[]?> done)
     {
-        if (!IsSignedIn || !IsSafeName(name))
+        if (!IsSignedIn)
         {
-            done(false);
+            done(SavedGameCodes.NotSignedIn, null);
             return;
         }
-        if (cloud == null)
+        if (cloud is null)
         {
-            memory[name] = (byte[])data.Clone();
-            done(true);
+            done(SavedGameCodes.Success, memory.TryGetValue(game.Name, out var kept) ? (byte[])kept.Data.Clone() : []);
             return;
         }
-        try
-        {
-            cloud.WriteText(FileName(name), Convert.ToBase64String(data));
-            done(true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Exception("Saved game not written: ", ex);
-            done(false);
-        }
+        var status = cloud.Read(game, out var data);
+        done(status, data);
     }
 
-    // A saved game's name becomes a file name: letters, digits, '_' and '-' only, so it stays in its folder.
-    static bool IsSafeName(string name)
+    public void CommitSavedGame(SavedGameInfo game, byte[] data, SavedGameUpdate update, Action<int, SavedGameInfo?> done)
     {
-        if (string.IsNullOrEmpty(name) || name.Length > 64) return false;
-        foreach (var c in name)
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
-        return true;
+        if (!IsSignedIn || !CloudFolderSaves.IsSafeName(game.Name))
+        {
+            done(IsSignedIn ? SavedGameCodes.Failed : SavedGameCodes.NotSignedIn, null);
+            return;
+        }
+        if (cloud is null)
+        {
+            var info = new SavedGameInfo(game.Name, update.Description, update.PlayedTime, DateTime.UtcNow, "");
+            memory[game.Name] = (info, (byte[])data.Clone());
+            done(SavedGameCodes.Success, info);
+            return;
+        }
+        var status = cloud.Commit(game, data, update, out var written);
+        done(status, written);
     }
 
-    static string FileName(string name) => "/" + name + ".sav";
+    /// <summary>The content name of a data or cover file: the saved game's name and a hash of the bytes.</summary>
+    internal static string ContentName(string name, byte[] bytes, string extension) =>
+        name + "." + Convert.ToHexStringLower(SHA256.HashData(bytes))[..16] + extension;
+
+    internal static string Sha256(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    internal static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 }

@@ -3,6 +3,7 @@ using Quilt.Engine.Services;
 using Quilt.Game;
 using Quilt.Model;
 using Quilt.Online;
+using Quilt.Online.Cloud;
 using Quilt.Platform;
 using Quilt.Storage;
 using Quilt.UI;
@@ -33,6 +34,9 @@ public static class GameBoot
         Encryptor.Key = options.Settings.StorageKey;
         TimeEventController.ServiceUrl = options.Settings.TimeServiceUrl;
         GameHooks.CheckDailyReward = static () => TimeEventController.Instance.CheckDailyReward();
+        DataLoader.LoadCloudProgress = static next => CloudLoad.LoadFromCloud(_ => next());
+        GameHooks.LoadCloudProgress = CloudLoad.LoadFromCloud;
+        GameHooks.SignedOut = static () => ProgressSaveController.Current?.DropSavedGame();
         options.Prepare?.Invoke();
         ServerController.Configure(options.Settings);
         if (options.CommandLine.LogEvents) Quilt.Game.Hub.HubEventBase.Trace = static (name, args) => Log.Info(args.Length == 0 ? $"event {name}" : $"event {name} {args}");

@@ -7,6 +7,7 @@ using Quilt.Game.Hub;
 using Quilt.Game.Daily;
 using Quilt.Model;
 using Quilt.Online;
+using Quilt.Online.Cloud;
 using Quilt.Packs;
 using Quilt.Storage;
 using Quilt.UI;
@@ -34,6 +35,7 @@ public static class GameSession
         GameController.VisitedLevel = null;
         MainScene.Extensions.Clear();
         DataLoader.LoadCloudProgress = null;
+        ProgressSaveController.CaptureCover = static () => null;
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
         Encryptor.Key = Encryptor.DefaultKey;
         TimeEventController.Action_OnGetTime = null;

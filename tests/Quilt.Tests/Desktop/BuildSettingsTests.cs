@@ -138,6 +138,6 @@ public class BuildSettingsTests
         var s = new BuildSettings();
         BuildSettingsLoader.ApplyEnvironment(s, env);
         Assert.True(s.IsDebugBuild);
-        Assert.Equal(26, BuildSettingsLoader.Names.Count());
+        Assert.Equal(27, BuildSettingsLoader.Names.Count());
     }
 }

@@ -86,7 +86,11 @@ public static class CampaignScreenBuilder
         badge.At(Ui.Top, new Vector2(-330f, -272f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
         ShapeLayout.Landscape(badge, Ui.TopLeft, new Vector2(110f, -560f), new Vector2(112f, 112f), new Vector2(0.5f, 0.5f));
         var label = Ui.Label(badge.Transform, "Level", "", 56f, UiColors.OnColour, bold: true);
-        label.Fill(10f, 10f, 10f, 10f);
+        // A long level number shrinks to stay inside the circle rather than wrapping or spilling.
+        label.Fill(14f, 14f, 14f, 14f);
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinFontSize = 22f;
         label.GameObject.SetActive(false);
         return label;
     }

@@ -50,6 +50,23 @@ public class PlayScreenTests
     }
 
     [Theory]
+    [InlineData(5)]
+    [InlineData(12345)]
+    public void The_level_number_stays_on_one_line_inside_its_badge(int number)
+    {
+        using var p = new PlayFixture(PlayFixture.MakeLevel(number, "s", 20, "0000", "0100"),
+            PlayFixture.Stored(number, PlayFixture.MakePiece("0,0", 1), "2200", "0000"));
+        p.Host.RunFrames(1);
+        var label = p.Scene.Screen.m_Level!;
+        var badge = label.Transform.Parent!.GameObject.GetComponent<Quilt.Engine.UI.RectTransform>()!;
+
+        Assert.Equal(number.ToString(System.Globalization.CultureInfo.InvariantCulture), label.DrawnText);
+        // Inside the circle's middle, clear of its rim.
+        float width = Quilt.Engine.Platform.Text.Measure(label.DrawnText, label.DrawnFontSize).X;
+        Assert.InRange(width, 1f, badge.SizeDelta.X * 0.75f);
+    }
+
+    [Theory]
     [InlineData("0,0 1,0", true)]
     [InlineData("0,0", false)]
     public void The_turn_arrow_shows_by_a_piece_that_can_turn_and_goes_when_it_is_placed(string cells, bool shown)

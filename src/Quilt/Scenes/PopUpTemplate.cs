@@ -27,7 +27,7 @@ public static class PopUpTemplate
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var body = Ui.Node(root.Transform, "Body");
-        var back = Ui.Panel(body.Transform, "Back", new Color(UiColors.Ink.R, UiColors.Ink.G, UiColors.Ink.B, 225), UiSprites.Pill, 1f);
+        var back = Ui.Panel(body.Transform, "Back", new Color(UiColors.ToastBack.R, UiColors.ToastBack.G, UiColors.ToastBack.B, 225), UiSprites.Pill, 1f);
         back.RaycastTarget = false;
         // The outline of floating text: halo-coloured copies under the label, shown only when it floats.
         var outline = new List<Text>();

@@ -42,5 +42,8 @@ public static class UiColors
     /// <summary>The outline under floating text: white by day, the deep page at night so it does not glow.</summary>
     public static Color TextHalo => night ? ArtPalette.BackgroundDeep : Color.White;
 
+    /// <summary>The pill behind a toast: the ink by day, the deep page at night (a light pill would glow).</summary>
+    public static Color ToastBack => night ? ArtPalette.BackgroundDeep : ArtPalette.Ink;
+
     public static Color ShadowTint => night ? new Color(0, 0, 0, 90) : new Color(60, 30, 90, 70);
 }

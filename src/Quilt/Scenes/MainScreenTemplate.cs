@@ -79,7 +79,7 @@ public static class MainScreenTemplate
         var t = tile.Transform;
         Ui.Icon(t, "Block", ArtSprites.Block(ArtShape.Square, 7), Color.White)
             .At(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(110, 110), Ui.Centre);
-        Ui.Local(t, "Title", "modeDaily", 56, UiColors.OnColour, TextAnchor.MiddleLeft, bold: true)
+        var title = Ui.Local(t, "Title", "modeDaily", 56, UiColors.OnColour, TextAnchor.MiddleLeft, bold: true)
             .At(new Vector2(0, 0.5f), new Vector2(175, 30), new Vector2(470, 70), new Vector2(0, 0.5f));
         daily.m_Status = Ui.Label(t, "Status", "", 36, UiColors.OnColour, TextAnchor.MiddleLeft)
             .At(new Vector2(0, 0.5f), new Vector2(175, -32), new Vector2(520, 56), new Vector2(0, 0.5f));
@@ -88,6 +88,10 @@ public static class MainScreenTemplate
         var share = Ui.IconButton(t, "Share", UiSprites.Glyph(UiIcon.Share), UiColors.Link, daily.Share, 96)
             .At(new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(96, 96), Ui.Centre);
         daily.m_ShareButton = share.GameObject;
+        // Longer languages shrink to fit instead of running under the streak.
+        daily.m_Status.BestFit = true;
+        daily.m_Streak.BestFit = true;
+        title.BestFit = true;
         return daily;
     }
 

@@ -44,6 +44,10 @@ public static class PlacementProbe
         part("GetLevelProgress", () => Quilt.Storage.PlayerDataStorage.GetLevelProgress(lv));
         part("ShowPopUp", () => Quilt.Game.GameController.ShowPopUp("+12", 60, new System.Numerics.Vector2(300, 300)));
         part("Choose", () => level.Player.Choose());
+        part("Figure.ToJson", () => c.m_Field!.CurrentFigureData!.ToJson());
+        part("WorldToScreen", () => level.Host.WorldToScreen(System.Numerics.Vector3.One));
+        part("pointer move frame", () => { level.Host.PointerMove(new System.Numerics.Vector2(300, 300)); level.Host.RunFrames(); });
+        part("CreateFigure(data)", () => { c.m_Field!.CreateFigure(c.m_Field!.CurrentFigureData!); level.Host.RunFrames(); });
         part("idle frame", () => level.Host.RunFrames());
         foreach (var (type, n) in ticks.Top(25)) Console.WriteLine($"  {n,5}  {type}");
     }

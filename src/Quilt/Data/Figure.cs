@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Quilt.Model;
 
@@ -26,7 +28,62 @@ public sealed class Figure : IEquatable<Figure>
 
     public List<int> Numbers { get; set; } = new();
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    /// <summary>
+    /// The stored text of the piece, exactly as the JSON serializer writes it (a test holds them
+    /// equal); written by hand because it is stored twice at every step.
+    /// </summary>
+    public string ToJson()
+    {
+        var text = writer ??= new StringBuilder(128);
+        text.Clear();
+        text.Append("{\"XYCount\":");
+        append(text, XYCount);
+        text.Append(",\"BlocksXYs\":");
+        if (BlocksXYs is null) text.Append("null");
+        else
+        {
+            text.Append('[');
+            for (var i = 0; i < BlocksXYs.Count; i++)
+            {
+                if (i > 0) text.Append(',');
+                append(text, BlocksXYs[i]);
+            }
+            text.Append(']');
+        }
+        text.Append(",\"Numbers\":");
+        if (Numbers is null) text.Append("null");
+        else
+        {
+            text.Append('[');
+            for (var i = 0; i < Numbers.Count; i++)
+            {
+                if (i > 0) text.Append(',');
+                appendInt(text, Numbers[i]);
+            }
+            text.Append(']');
+        }
+        text.Append('}');
+        return text.ToString();
+    }
+
+    [ThreadStatic]
+    static StringBuilder? writer;
+
+    static void append(StringBuilder text, XY xy)
+    {
+        text.Append("{\"X\":");
+        appendInt(text, xy.X);
+        text.Append(",\"Y\":");
+        appendInt(text, xy.Y);
+        text.Append('}');
+    }
+
+    static void appendInt(StringBuilder text, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        text.Append(digits[..n]);
+    }
 
     /// <summary>The longest stored piece text read; a real one is well under a hundred characters.</summary>
     public const int MaxJsonLength = 1024;

@@ -7,6 +7,9 @@ namespace Quilt.Game;
 // The glide of a merging group: every block walks to the target cell over the group's own cells.
 public partial class GameController
 {
+    int[,]? mergeMap;
+    readonly List<(Block Block, List<Vector3> Positions)> mergeMoves = new(8);
+
     /// <summary>
     /// Sends every block of <paramref name="group"/> (the target first) along its path to the target
     /// cell; each vanishes when it arrives. The blocks leave their cells at once, so nothing that
@@ -15,7 +18,8 @@ public partial class GameController
     protected void animatedMerge(List<Block> group, Block target)
     {
         var size = field.XYCount!.Value;
-        var map = new int[size.X, size.Y];
+        // The walkable map is filled anew for each merge; only its storage is kept.
+        var map = mergeMap is { } kept && kept.GetLength(0) == size.X && kept.GetLength(1) == size.Y ? kept : mergeMap = new int[size.X, size.Y];
         for (var x = 0; x < size.X; x++)
         {
             for (var y = 0; y < size.Y; y++)
@@ -31,7 +35,8 @@ public partial class GameController
 
         var hex = TileGeometry.IsStaggered(field.TileType);
         var to = target.Tile!.XY;
-        var moves = new List<(Block Block, List<Vector3> Positions)>(group.Count);
+        var moves = mergeMoves;
+        moves.Clear();
         for (var i = 0; i < group.Count; i++)
         {
             var b = group[i];

@@ -11,6 +11,8 @@ namespace Quilt.Game;
 // piece, a finished level or a full board.
 public partial class GameController
 {
+    readonly List<Block> mergeGroup = new(8);
+
     /// <summary>
     /// The piece was dropped on free tiles (one per block, in the piece's order): store the undo
     /// state, lay the blocks on the cells and start the chain of merges.
@@ -82,7 +84,9 @@ public partial class GameController
             ShowPopUp(UI.Localization.Get("combo") + "×" + (comboCounter + 1).ToString(CultureInfo.InvariantCulture), comboPopUpSize(comboCounter), comboPopUpTextPosition);
         }
 
-        var group = new List<Block>(step.Group.Count);
+        // Read only while the merge starts; the glides keep their own lists.
+        var group = mergeGroup;
+        group.Clear();
         foreach (var index in step.Group)
         {
             var cell = field.Grid!.CellOf(index);

@@ -14,6 +14,24 @@ public class FigureTests
         Assert.Equal(figure, Figure.FromJson(text));
     }
 
+    // The hand-written text must stay byte for byte what the serializer writes: stored pieces are read back by it.
+    [Theory]
+    [InlineData(1, 1, new[] { 0, 0 }, new[] { 7 })]
+    [InlineData(3, 2, new[] { 0, 0, 1, 0, 2, 1 }, new[] { 1, 9, 4 })]
+    [InlineData(2, 2, new[] { -1, 0, 0, -1 }, new[] { -5, 2147483647 })]
+    [InlineData(0, 0, new int[0], new int[0])]
+    [InlineData(-2147483648, 12, new[] { 10, 11 }, new[] { 0 })]
+    public void Text_form_is_what_the_serializer_writes(int columns, int rows, int[] cells, int[] numbers)
+    {
+        var xys = new List<XY>();
+        for (var i = 0; i + 1 < cells.Length; i += 2) xys.Add(new XY(cells[i], cells[i + 1]));
+        var figure = new Figure(new XY(columns, rows), xys, numbers.ToList());
+
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(figure), figure.ToJson());
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(new Figure { BlocksXYs = null!, Numbers = null! }),
+            new Figure { BlocksXYs = null!, Numbers = null! }.ToJson());
+    }
+
     [Fact]
     public void KeyOrderAndSpacingDoNotMatterWhenRead()
     {

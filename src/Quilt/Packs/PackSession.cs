@@ -19,6 +19,9 @@ public static class PackSession
     /// <summary>The screen that the play screen's back key returns to while this pack plays (the editor's test play), or none.</summary>
     public static string? ReturnScreen { get; private set; }
 
+    /// <summary>A level under test from the editor: its end leads back there, and no ad or rating prompt comes in between.</summary>
+    public static bool IsTestPlay => Active is not null && ReturnScreen is not null;
+
     /// <summary>Plays <paramref name="pack"/> under the entry prefix <paramref name="scope"/> (the pack's own by default).</summary>
     public static void Begin(LevelPack pack, string? scope = null, string? returnScreen = null)
     {

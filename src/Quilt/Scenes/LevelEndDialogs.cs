@@ -29,8 +29,8 @@ public static class LevelEndDialogs
         dialog.m_Goal = StatRow(stats, 1, "goal", out _);
         dialog.m_Difference = DifferenceRow(stats, 2, out dialog.m_DifferenceSign);
         dialog.m_MaxPoints = StatRow(stats, 3, "best", out _);
-        Ui.TextButton(card, "NextLevel", "nextLevel", ButtonStyle.Green, dialog.NextLevel, UiSprites.Glyph(UiIcon.Play))
-            .At(Ui.Bottom, new Vector2(0, 290), WideButton, Ui.Centre);
+        dialog.m_NextCaption = Ui.TextButton(card, "NextLevel", "nextLevel", ButtonStyle.Green, dialog.NextLevel, UiSprites.Glyph(UiIcon.Play))
+            .At(Ui.Bottom, new Vector2(0, 290), WideButton, Ui.Centre).GameObject.GetComponentInChildren<LocalizedText>();
         var records = RoundRow(card, 110, (UiIcon.Home, dialog.Home), (UiIcon.Heart, dialog.Like), (UiIcon.Share, dialog.Share), (UiIcon.Trophy, dialog.Records));
         dialog.m_Records = records[3];
         return dialog;

@@ -97,6 +97,52 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Contains(app.Store.Keys, k => Encryptor.Decrypt(k, Encryptor.Key).StartsWith(EditorScreen.TestScope, StringComparison.Ordinal));
     }
 
+    // Pieces of one block on a 2 x 2 board: won at a target of 1, or the board full with its one free cell.
+    [Theory]
+    [InlineData(1, "0-|00", "LevelDone", "NextLevel")]
+    [InlineData(1000, "0-|--", "NoMoreSpace", "Home")]
+    public void The_end_of_a_test_play_leads_back_to_the_editor_with_the_campaign_untouched(int target, string board, string endDialog, string button)
+    {
+        openEditor();
+        var draft = EditorScreen.Draft;
+        Assert.True(draft.Resize(2, 2));
+        var rows = board.Split('|');
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 2; x++) draft.SetCell(x, y, rows[y][x]);
+        draft.SetPieceSize(1);
+        draft.SetTarget(target);
+        var campaignBefore = app!.Store.Keys.Where(k => !Encryptor.Decrypt(k, Encryptor.Key).StartsWith("Editor", StringComparison.Ordinal))
+            .ToDictionary(k => k, k => app.Store.GetString(k));
+
+        app.Click("editorTest");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is { Number: 100 }, 3f));
+        app.Advance(3f);
+        Dialog.CloseAllDialogs();
+        // The points of a placement count from the next piece on: a second placement may be needed to win.
+        var player = new Quilt.Game.Bots.HeadlessPlayer(app.Host, GameController.Instance!);
+        for (var i = 0; i < 3 && !app.OpenDialogs.Contains(endDialog); i++)
+        {
+            // A step says false once the level has ended; the end's dialog follows.
+            player.Step();
+            app.RunUntil(() => app.OpenDialogs.Contains(endDialog), 3f);
+        }
+        Assert.Contains(endDialog, app.OpenDialogs);
+        Assert.InRange(player.Placements, 1, 2);
+        app.Advance(1f);
+        if (endDialog == "LevelDone") Assert.True(app.Sees(Localization.Get("backToEditor")));
+        else Assert.False(app.FindButton("LastChance")?.IsActiveAndEnabled ?? false);
+        app.Click(button);
+        var back = app.RunUntil(() => app.Screen == EditorScreen.Name, 3f);
+        Assert.True(back, "screen " + app.Screen + " open: " + string.Join(",", app.OpenDialogs));
+        app.Advance(1f);
+
+        Assert.Empty(app.OpenDialogs);
+        Assert.Null(PackSession.Active);
+        Assert.Equal(rows, EditorScreen.Draft.BoardRows());
+        Assert.Equal(2, PlayerDataStorage.CurrentLevelNumber);
+        foreach (var (key, value) in campaignBefore) Assert.Equal(value, app.Store.GetString(key));
+    }
+
     [Fact]
     public void Saving_adds_the_draft_to_the_players_own_pack()
     {

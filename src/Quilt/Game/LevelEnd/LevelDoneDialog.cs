@@ -2,6 +2,7 @@ using System.Globalization;
 using Quilt.Engine;
 using Quilt.Engine.UI;
 using Quilt.UI;
+using Quilt.UI.Widgets;
 
 namespace Quilt.Game.LevelEnd;
 
@@ -19,6 +20,9 @@ public sealed class LevelDoneDialog : LevelEndDialog
 
     /// <summary>The records button; shown only when the scene can show the records.</summary>
     public GameObject? m_Records;
+
+    /// <summary>The caption of the main button: the next level, or back to the editor after a test play.</summary>
+    public LocalizedText? m_NextCaption;
 
     /// <summary>The number of the level this dialog reports.</summary>
     public int LevelNumber { get; private set; }
@@ -44,11 +48,22 @@ public sealed class LevelDoneDialog : LevelEndDialog
         set(m_Points, progress);
         set(m_Goal, targetPoints);
         LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
-        m_Records?.SetActive(ActionController.OpenSubmitRecordsDialog.Count > 0);
+        m_Records?.SetActive(!Packs.PackSession.IsTestPlay && ActionController.OpenSubmitRecordsDialog.Count > 0);
+        if (m_NextCaption != null)
+        {
+            m_NextCaption.Key = Packs.PackSession.IsTestPlay ? "backToEditor" : "nextLevel";
+            m_NextCaption.Refresh();
+        }
     }
 
     public void NextLevel()
     {
+        // A level under test has no next level: its end leads back to the editor.
+        if (Packs.PackSession.IsTestPlay)
+        {
+            Home();
+            return;
+        }
         GameController.Instance?.ShowLevel(LevelNumber + 1);
         CloseDialogAnimated();
         if (!LevelEndOffers.OfferRating()) LevelEndOffers.OfferInterstitial(true);

@@ -43,7 +43,7 @@ public static class LevelEndOffers
     /// <summary>Opens the rating dialog when it is due; true when it was opened.</summary>
     public static bool OfferRating()
     {
-        if (!PlayerDataStorage.NeedRateUs) return false;
+        if (!PlayerDataStorage.NeedRateUs || Packs.PackSession.IsTestPlay) return false;
         if (!IsRatingLevel(PlayerDataStorage.CurrentLevelNumber, GlobalSettings.RateUsLevels, GlobalSettings.RateUsStep)) return false;
         ActionController.OpenDialog.Raise(RateUsDialogName);
         return true;
@@ -52,7 +52,7 @@ public static class LevelEndOffers
     /// <summary>A cross-promotion or an interstitial, never in a debug build; the level rule only when asked.</summary>
     public static void OfferInterstitial(bool levelCheck)
     {
-        if (DataLoader.Current is { IsDebugBuild: true }) return;
+        if (DataLoader.Current is { IsDebugBuild: true } || Packs.PackSession.IsTestPlay) return;
         var ads = GameHooks.Ads;
         if (ads.IsNeedToShowCrossPromo())
         {

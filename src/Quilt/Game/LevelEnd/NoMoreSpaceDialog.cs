@@ -46,7 +46,8 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         set(m_Goal, targetPoints);
         set(m_Tries, tries);
         LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
-        bool lastChance = GameController.OffersLastChance(isLightingActive, lastChanceTries);
+        // A level under test ends without an ad: restart it or go back to the editor.
+        bool lastChance = !Packs.PackSession.IsTestPlay && GameController.OffersLastChance(isLightingActive, lastChanceTries);
         m_LastChance?.SetActive(lastChance);
         if (m_ShortOfGoal != null)
         {

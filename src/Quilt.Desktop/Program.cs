@@ -79,6 +79,7 @@ internal static class Program
             Ads = Quilt.Ads.AdsBuilder.HouseNetwork(settings, options.Seed ?? Environment.TickCount) ?? NullServices.Ads,
             Text = host.Text,
             Window = host.Window,
+            ScreenCapture = new RaylibScreenCapture(),
             GameServices = new LocalGameServices(cloudDir: CloudDir(options, settings, folder)),
         };
         var loop = new GameLoop(services);

@@ -16,4 +16,7 @@ public static class Platform
     public static IAudioOutput Audio { get; set; } = NullServices.Audio;
     public static ITextMeasurer Text { get; set; } = NullServices.Text;
     public static IWindowService Window { get; set; } = new MemoryWindow();
+
+    /// <summary>Copies of the screen for game code.</summary>
+    public static IScreenCapture ScreenCapture { get; set; } = new PlainScreenCapture();
 }

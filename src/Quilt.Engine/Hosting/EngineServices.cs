@@ -19,6 +19,7 @@ public sealed class EngineServices
     public IAudioOutput Audio { get; init; } = NullServices.Audio;
     public ITextMeasurer Text { get; init; } = NullServices.Text;
     public IWindowService Window { get; init; } = new MemoryWindow();
+    public IScreenCapture ScreenCapture { get; init; } = new PlainScreenCapture();
 
     internal void Install()
     {
@@ -27,6 +28,7 @@ public sealed class EngineServices
         Platform.Resources = Resources;
         Platform.Web = Web;
         Platform.GameServices = GameServices;
+        Platform.ScreenCapture = ScreenCapture;
         Platform.Ads = Ads;
         Platform.Analytics = Analytics;
         Platform.Device = Device;

@@ -35,7 +35,7 @@ public static class GameSession
         GameController.VisitedLevel = null;
         MainScene.Extensions.Clear();
         DataLoader.LoadCloudProgress = null;
-        ProgressSaveController.CaptureCover = static () => null;
+        ProgressSaveController.CaptureCover = ProgressSaveController.LowerLeftQuarter;
         RemoteDataGetter.TimeoutSeconds = RemoteDataGetter.DefaultTimeoutSeconds;
         Encryptor.Key = Encryptor.DefaultKey;
         TimeEventController.Action_OnGetTime = null;

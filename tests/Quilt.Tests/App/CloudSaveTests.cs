@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Quilt.Engine;
 using Quilt.Engine.Services;
 using Quilt.Model;
@@ -42,6 +43,9 @@ public sealed class CloudSaveTests : IDisposable
             // Minimising the window writes the copy.
             Application.SetPaused(true);
             Assert.Contains(Log.Recent, line => line.StartsWith("Game Saved Game at ", StringComparison.Ordinal));
+            // The cover: the lower-left quarter of the 540 x 960 window, 24-bit RGB.
+            var png = File.ReadAllBytes(Assert.Single(Directory.GetFiles(cloudDir, "*.png")));
+            Assert.Equal((135, 240, (byte)2), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)), png[25]));
             Application.SetPaused(false);
         }
 

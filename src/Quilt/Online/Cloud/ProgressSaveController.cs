@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.Services;
 using Quilt.Model;
 using Quilt.Storage;
@@ -17,7 +18,16 @@ public sealed class ProgressSaveController : PersistentSingletonComponent<Progre
     public const string SavedGameName = "QuiltSavingState";
 
     /// <summary>Takes the cover (PNG bytes); none: no cover this time.</summary>
-    public static Func<byte[]?> CaptureCover { get; set; } = static () => null;
+    public static Func<byte[]?> CaptureCover { get; set; } = LowerLeftQuarter;
+
+    /// <summary>The cover: a 1:1 copy of the screen's lower-left corner, a quarter of its width and height, as 24-bit PNG.</summary>
+    public static byte[]? LowerLeftQuarter()
+    {
+        var capture = Engine.Platform.ScreenCapture;
+        var (width, height) = capture.ScreenSize;
+        var image = capture.CaptureLowerLeft(width / 4, height / 4);
+        return image is null ? null : PngEncoder.Encode(image, withAlpha: false);
+    }
 
     /// <summary>The opened saved game; none until an opening succeeds, and again after signing out.</summary>
     public SavedGameInfo? SavedGame { get; private set; }

@@ -5,6 +5,8 @@ using Quilt.StoreWriter;
 // Usage: Quilt.StoreWriter <data folder> [--pause-between-renames]. Opens the store there, goes on
 // from the step it holds, and writes one step a frame until killed, printing each step once it is
 // on disk. With the pause, the first save stops between its two renames and prints "between".
+// Quilt.StoreWriter <cloud folder> --cloud commits the cloud saved game the same way (CloudWriter).
+if (args.Length == 2 && args[1] == "--cloud") return CloudWriter.Run(args[0]);
 if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "--pause-between-renames"))
 {
     Console.Error.WriteLine("usage: Quilt.StoreWriter <data folder> [--pause-between-renames]");

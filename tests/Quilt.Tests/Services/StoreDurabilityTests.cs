@@ -81,7 +81,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
 
     // Starts the writer, lets it complete at least one more step (or reach the pause between the
     // renames of its first save), waits a little and kills it. Returns the last step reported on disk.
-    static int RunAndKill(string folder, int completed, int delayMilliseconds, bool pauseBetweenRenames = false)
+    internal static int RunAndKill(string folder, int completed, int delayMilliseconds, bool pauseBetweenRenames = false, string? mode = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -92,6 +92,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quilt.StoreWriter.dll"));
         start.ArgumentList.Add(folder);
         if (pauseBetweenRenames) start.ArgumentList.Add("--pause-between-renames");
+        if (mode is not null) start.ArgumentList.Add(mode);
 
         var reported = completed;
         using var moreWritten = new ManualResetEventSlim();

@@ -63,7 +63,11 @@ public static class LevelsScreenTemplate
         root.AddComponent<PressScale>();
         var number = Ui.Label(root.Transform, "Number", "", 60, UiColors.OnColour, bold: true);
         number.Fill(24, 30, 24, 24);
+        // A padlock in the corner says "locked" at a glance, in either theme, beside the faded tile.
+        var padlock = Ui.Icon(root.Transform, "Lock", ArtSprites.Lock, Color.White)
+            .At(new Vector2(1f, 0f), new Vector2(-6, 6), new Vector2(52, 52), new Vector2(1f, 0f));
         var level = root.AddComponent<LevelButton>();
+        level.m_Lock = padlock.GameObject;
         level.m_Button = button;
         level.m_Number = number;
         level.m_Image = image;

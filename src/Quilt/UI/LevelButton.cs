@@ -20,6 +20,9 @@ public sealed class LevelButton : Component
 
     /// <summary>The number's colour on a locked level, whose tile is faded; open levels keep the label's own.</summary>
     public Color m_LockedNumberColor = Color.White;
+
+    /// <summary>The padlock shown on a locked level.</summary>
+    public GameObject? m_Lock;
     public List<Sprite> m_CircleSprites = new();
     public List<Sprite> m_HexSprites = new();
     public List<Sprite> m_SquareSprites = new();
@@ -46,6 +49,7 @@ public sealed class LevelButton : Component
             openNumberColor ??= m_Number.Color;
             m_Number.Color = isActive ? openNumberColor.Value : m_LockedNumberColor;
         }
+        m_Lock?.SetActive(!isActive);
         bool done = isActive && PlayerDataStorage.GetLevelDone(number);
         var sprites = tileType switch
         {

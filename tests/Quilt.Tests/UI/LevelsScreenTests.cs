@@ -47,7 +47,7 @@ public sealed class LevelsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Done_and_open_levels_play_and_locked_ones_are_dimmed()
+    public void Done_and_open_levels_play_and_locked_ones_are_dimmed_with_a_padlock()
     {
         app.Dispose();
         app = start(TestLevels.Json(12), () =>
@@ -64,6 +64,8 @@ public sealed class LevelsScreenTests : IDisposable
         Assert.False(byNumber[4].IsActive);
         Assert.Equal(LevelButton.LockedAlpha, byNumber[4].m_CanvasGroup!.Alpha);
         Assert.Equal(1f, byNumber[3].m_CanvasGroup!.Alpha);
+        Assert.All(new[] { 1, 2, 3 }, n => Assert.False(byNumber[n].m_Lock!.ActiveInHierarchy));
+        Assert.All(new[] { 4, 12 }, n => Assert.True(byNumber[n].m_Lock!.ActiveInHierarchy));
         Assert.NotSame(byNumber[1].m_Image!.Sprite, byNumber[3].m_Image!.Sprite);
     }
 

@@ -73,7 +73,7 @@ public static class MainScreenTemplate
     static DailyTile DailyTile(Transform parent)
     {
         DailyTile? daily = null;
-        var tile = Ui.Plain(parent, "Daily", UiColors.Link, ArtSprites.Button(ButtonStyle.Tint), 1.6f, () => daily?.Play())
+        var tile = Ui.Plain(parent, "Daily", UiColors.ModeDaily, ArtSprites.Button(ButtonStyle.Tint), 1.6f, () => daily?.Play())
             .At(Ui.Centre, new Vector2(0, 360), new Vector2(900, 160));
         daily = tile.GameObject.AddComponent<DailyTile>();
         var t = tile.Transform;

@@ -27,6 +27,9 @@ public static class UiColors
     public static Color ModeSquares => night ? ColorMath.FromOklch(0.48f, 0.10f, 190) : ColorMath.FromOklch(0.53f, 0.10f, 190);
     public static Color ModeHexagons => night ? ColorMath.FromOklch(0.50f, 0.12f, 40) : ColorMath.FromOklch(0.56f, 0.15f, 40);
 
+    /// <summary>The daily puzzle's tile: the link blue by day, as deep as the mode tiles at night.</summary>
+    public static Color ModeDaily => night ? ColorMath.FromOklch(0.48f, 0.11f, 255) : Link;
+
     public static Color Link => night ? ColorMath.FromOklch(0.78f, 0.11f, 255) : ColorMath.FromOklch(0.55f, 0.15f, 255);
 
     public static Color Backdrop => night ? new Color(0, 0, 0, 170) : new Color(34, 20, 52, 150);

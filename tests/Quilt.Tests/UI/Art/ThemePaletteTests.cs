@@ -45,7 +45,7 @@ public sealed class ThemePaletteTests : IDisposable
     {
         var data = new TheoryData<string, string>();
         foreach (var theme in new[] { "light", "night" })
-            foreach (var pair in new[] { "Ink/Card", "Ink/Page", "InkSoft/Card", "InkSoft/Page", "Link/Card", "OnColour/Primary", "OnColour/ModeCampaign", "OnColour/ModeSquares", "OnColour/ModeHexagons", "Ink/CardInset", "Ink/AdStrip", "OnColour/ToastBack" })
+            foreach (var pair in new[] { "Ink/Card", "Ink/Page", "InkSoft/Card", "InkSoft/Page", "Link/Card", "OnColour/Primary", "OnColour/ModeCampaign", "OnColour/ModeSquares", "OnColour/ModeHexagons", "Ink/CardInset", "Ink/AdStrip", "OnColour/ToastBack", "OnColour/ModeDaily" })
                 data.Add(theme, pair);
         return data;
     }
@@ -64,6 +64,7 @@ public sealed class ThemePaletteTests : IDisposable
         "ModeSquares" => UiColors.ModeSquares,
         "AdStrip" => UiColors.AdStrip,
         "ToastBack" => UiColors.ToastBack,
+        "ModeDaily" => UiColors.ModeDaily,
         _ => UiColors.ModeHexagons,
     };
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quilt.Engine;
 using Quilt.Game;
+using Quilt.Game.Daily;
 using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
@@ -52,7 +53,10 @@ public sealed class TimeEventController : PersistentSingletonComponent<TimeEvent
 
     static void onGetTime(bool hasConnection, string answer, int requestId)
     {
-        if (hasConnection && TryReadTime(answer, out var time)) Action_OnGetTime?.Invoke(time);
+        if (!hasConnection || !TryReadTime(answer, out var time)) return;
+        // The daily puzzle's day follows the service too, so every player gets the same board.
+        DailyClock.SetServerTime(new DateTimeOffset(time, TimeSpan.Zero));
+        Action_OnGetTime?.Invoke(time);
     }
 
     static void checkDailyReward(DateTime time)

@@ -99,6 +99,15 @@ public sealed class TimeEventControllerTests : IDisposable
         Assert.Equal(offered ? Christmas.Date : Christmas.AddDays(-1).Date, PlayerDataStorage.DailyRewardDate);
     }
 
+    [Fact]
+    public void The_time_service_answer_also_sets_the_daily_puzzle_day()
+    {
+        server.Answer("/time/", "1906545600"); // 2030-06-01 12:00 UTC, far from this computer's clock
+        play(Christmas.AddDays(-1), Christmas, more: () => TimeEventController.ServiceUrl = server.BaseUrl + "/time/");
+
+        Assert.Equal(new DateOnly(2030, 6, 1), Quilt.Game.Daily.DailyClock.Today);
+    }
+
     [Theory]
     [InlineData("2147483648", "2038-01-19T03:14:08")]   // one past the 32-bit range
     [InlineData("4102444800", "2100-01-01T00:00:00")]

@@ -22,10 +22,18 @@ public sealed class HeadlessPlayer
     PlacementScorer? scorer;
     Level? scorerLevel;
 
+    // The waits' conditions, made once: a player runs thousands of placements.
+    readonly Func<bool> pieceOrEnd, landedNow, placedNow;
+    Figure? moving;
+    Tile? target;
+
     public HeadlessPlayer(HeadlessHost host, GameController controller)
     {
         this.host = host;
         this.controller = controller;
+        pieceOrEnd = () => controller.IsLevelDone || controller.IsBoardFull || isReady();
+        landedNow = landed;
+        placedNow = () => moving is { } f && (!f.GameObject.ActiveSelf || f.IsDestroyed);
     }
 
     public int Placements { get; private set; }
@@ -66,7 +74,7 @@ public sealed class HeadlessPlayer
     /// <summary>Runs frames until a piece can be dragged; false when the game ended or nothing came.</summary>
     public bool WaitForPiece()
     {
-        var ready = host.RunUntil(() => controller.IsLevelDone || controller.IsBoardFull || isReady(), WaitSeconds);
+        var ready = host.RunUntil(pieceOrEnd, WaitSeconds);
         Points = controller.Progress;
         Outcome = controller.IsLevelDone ? HeadlessOutcome.LevelDone
             : controller.IsBoardFull ? HeadlessOutcome.BoardFull
@@ -127,12 +135,9 @@ public sealed class HeadlessPlayer
         // Past the tap threshold first, so the press becomes a drag.
         host.PointerMove(at + new Vector2(0f, -40f));
         host.RunFrames();
-        var landed = host.RunUntil(() =>
-        {
-            host.PointerMove(screenOf(pointerFor(figure, target.BlockPosition.Position)));
-            return figure.SelectedTiles.Count == figure.Cells.Count && figure.SelectedTiles[0] == target
-                && Vector3.DistanceSquared(figure.firstBlockPosition, target.BlockPosition.Position) < 0.0004f;
-        }, 5f);
+        moving = figure;
+        this.target = target;
+        var landed = host.RunUntil(landedNow, 5f);
         host.PointerUp(screenOf(pointerFor(figure, target.BlockPosition.Position)));
         if (!landed)
         {
@@ -140,7 +145,7 @@ public sealed class HeadlessPlayer
             return false;
         }
 
-        var placed = host.RunUntil(() => !figure.GameObject.ActiveSelf || figure.IsDestroyed, 2f);
+        var placed = host.RunUntil(placedNow, 2f);
         if (!placed)
         {
             Outcome = HeadlessOutcome.Stuck;
@@ -149,6 +154,16 @@ public sealed class HeadlessPlayer
 
         Placements++;
         return true;
+    }
+
+    // Moves the pointer to where the first block stands on the target; true once the piece is there.
+    bool landed()
+    {
+        var figure = moving!;
+        var at = target!;
+        host.PointerMove(screenOf(pointerFor(figure, at.BlockPosition.Position)));
+        return figure.SelectedTiles.Count == figure.Cells.Count && figure.SelectedTiles[0] == at
+            && Vector3.DistanceSquared(figure.firstBlockPosition, at.BlockPosition.Position) < 0.0004f;
     }
 
     bool isReady() =>

@@ -50,7 +50,7 @@ at() { xdotool mousemove --window "$window" "$1" "$2"; }
 # Coordinates are window pixels of the 540 × 960 portrait window.
 start campaign
 sleep 1
-at 270 350; xdotool click 1
+at 270 430; xdotool click 1
 expect "event DialogOpened TutorialStart"
 sleep 1.5
 step "an instant click on the campaign tile opened level 1 and its explanation" tutorial

@@ -22,4 +22,7 @@ public static class AdHooks
 
     /// <summary>adFormat ("banner", "inter" or "rewarded"), countryCode, adInfo: an ad impression was paid for.</summary>
     public static readonly HubEvent<string, string, AdInfo> OnAdRevenuePaid = new(nameof(OnAdRevenuePaid));
+
+    /// <summary>promoKey: the player clicked the house banner that promotes one of the game's own modes.</summary>
+    public static readonly HubEvent<string> HousePromoClicked = new(nameof(HousePromoClicked));
 }

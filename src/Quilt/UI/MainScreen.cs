@@ -29,9 +29,27 @@ public sealed class MainScreen : GameScreen
     {
         base.OnEnable();
         Localization.LanguageChanged += onLanguageChanged;
+        Ads.AdHooks.HousePromoClicked.Attach(onHousePromo);
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= onLanguageChanged;
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= onLanguageChanged;
+        Ads.AdHooks.HousePromoClicked.Detach(onHousePromo);
+    }
+
+    // The house banner's survival promotions open their mode, but only from this screen with nothing over it.
+    void onHousePromo(string promo)
+    {
+        if (IsDestroyed || !ReferenceEquals(ScreenController.Current?.CurrentScreen, this) || Dialog.HasActiveDialogs()) return;
+        var tile = promo switch
+        {
+            Ads.House.HouseAdNetwork.PromoSquares => m_SqrModeButton,
+            Ads.House.HouseAdNetwork.PromoHexagons => m_HexaModeButton,
+            _ => null,
+        };
+        tile?.StartGame();
+    }
 
     // Only the screen on show redraws: one left behind by an earlier session stays quiet.
     void onLanguageChanged()

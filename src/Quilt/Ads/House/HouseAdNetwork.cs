@@ -14,7 +14,10 @@ public sealed class HouseAdNetwork(HouseAdSettings settings) : IAdNetwork
 {
     public const string NetworkName = "house";
 
-    static readonly string[] Promos = ["adPromoSquares", "adPromoHexagons", "adPromoDaily"];
+    /// <summary>The texts of the house promotions; the survival ones lead to their mode when clicked.</summary>
+    public const string PromoSquares = "adPromoSquares", PromoHexagons = "adPromoHexagons", PromoDaily = "adPromoDaily";
+
+    static readonly string[] Promos = [PromoSquares, PromoHexagons, PromoDaily];
 
     readonly Random random = new(settings.Seed);
     readonly List<(double Due, Action Act)> due = new();

@@ -26,7 +26,7 @@ public sealed class HouseAdView : Component
     GameObject? bar;
     Button? close;
     AdUnitKind showing;
-    string bannerUnit = "", cardUnit = "";
+    string bannerUnit = "", bannerPromo = "", cardUnit = "";
     float elapsed, length;
     bool rewarded, open;
     ArtTheme? builtFor;
@@ -59,7 +59,7 @@ public sealed class HouseAdView : Component
         builtFor = ArtPalette.Theme;
         banner = Ui.Node(root, "Banner");
         banner.Set(Ui.Bottom, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, BannerHeight), Ui.Bottom);
-        var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, () => network?.Clicked(AdUnitKind.Banner, bannerUnit));
+        var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, clickBanner);
         strip.GameObject.GetComponent<Image>()!.Color = UiColors.AdStrip;
         Ui.Panel(banner.Transform, "Line", UiColors.Quiet).At(Ui.Top, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, 4), Ui.Top);
         tag(banner.Transform, new Vector2(20, -16));
@@ -91,6 +91,13 @@ public sealed class HouseAdView : Component
         card.GameObject.SetActive(false);
     }
 
+    // A house banner promotes one of our own modes, so its click leads there rather than out of the game.
+    void clickBanner()
+    {
+        network?.Clicked(AdUnitKind.Banner, bannerUnit);
+        if (bannerPromo.Length > 0) AdHooks.HousePromoClicked.Raise(bannerPromo);
+    }
+
     static void tag(Transform parent, Vector2 at)
     {
         var box = Ui.Panel(parent, "AdTag", UiColors.Accent, UiSprites.Rounded);
@@ -103,6 +110,7 @@ public sealed class HouseAdView : Component
         if (kind == AdUnitKind.Banner)
         {
             bannerUnit = unitId;
+            bannerPromo = promoKey;
             bannerText!.Value = Localization.Get(promoKey);
             banner!.GameObject.SetActive(true);
             network?.Displayed(kind, unitId);

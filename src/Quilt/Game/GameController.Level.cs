@@ -43,7 +43,7 @@ public partial class GameController
         }
 
         StartLevelTime = now - PlayerDataStorage.GetLevelTime(n);
-        Progress = PlayerDataStorage.GetLevelProgress(n);
+        Progress = ShownProgress = PlayerDataStorage.GetLevelProgress(n);
         raiseProgressChanged();
         afterRestart = PlayerDataStorage.GetLevelRestarted(n);
         PlayerDataStorage.SetLevelRestarted(n, false);

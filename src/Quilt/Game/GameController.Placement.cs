@@ -45,25 +45,35 @@ public partial class GameController
             afterRestart = false;
         }
 
-        beginChain();
-        mergeBlocks();
-        Progress += figure.BlocksXYs.Count;
+        // The whole placement counts now, before the step can end; the screen catches up as the merges land.
+        Progress += figure.BlocksXYs.Count + beginChain();
+        ShownProgress += figure.BlocksXYs.Count;
         ActionController.PlaceFigureToField.Raise(figure);
         raiseProgressChanged();
+        mergeBlocks();
     }
 
-    /// <summary>The chain of the placement, worked out on a copy of the board; the blocks follow its steps.</summary>
-    void beginChain()
+    /// <summary>
+    /// The chain of the placement, worked out on a copy of the board; the blocks follow its steps.
+    /// Returns the points of all its merges, run to the end on a second copy.
+    /// </summary>
+    int beginChain()
     {
         var grid = field.Grid!;
-        if (chain is null || !ReferenceEquals(chainSource, grid))
+        if (chain is null || tally is null || !ReferenceEquals(chainSource, grid))
         {
             chain = new MergeChain(new BoardGrid(grid), HighestNumberVanishes);
+            tally = new MergeChain(new BoardGrid(grid), HighestNumberVanishes);
             chainSource = grid;
         }
 
+        var cells = CollectionsMarshal.AsSpan(placedCells);
+        var numbers = CollectionsMarshal.AsSpan(placedNumbers);
         chain.Grid.CopyNumbersFrom(grid);
-        chain.Begin(CollectionsMarshal.AsSpan(placedCells), CollectionsMarshal.AsSpan(placedNumbers));
+        chain.Begin(cells, numbers);
+        tally.Grid.CopyNumbersFrom(grid);
+        tally.Begin(cells, numbers);
+        return tally.RunToEnd();
     }
 
     /// <summary>A new block of the highest number leaves the board at once instead of staying to merge.</summary>
@@ -113,11 +123,10 @@ public partial class GameController
         ActionController.Merge.Raise();
     }
 
-    /// <summary>0.8 s after a merge began: the points count and the next number appears on the target cell.</summary>
+    /// <summary>0.8 s after a merge began: its points show and the next number appears on the target cell.</summary>
     protected virtual void mergeStep(Tile targetTile, int newNumber, int gain)
     {
-        Progress += gain;
-        raiseProgressChanged();
+        showGain(gain);
         if (field.CreateBlock(targetTile, newNumber, mergeBlocks) is null)
         {
             mergeBlocks();
@@ -174,7 +183,6 @@ public partial class GameController
             best = Progress;
         }
 
-        // The points as stored now: the placement that ended the level adds its blocks after this.
         var points = Progress;
         later(2f, () =>
         {

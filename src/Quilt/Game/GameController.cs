@@ -44,8 +44,14 @@ public partial class GameController : Component
     /// <summary>The level shown; none before the first show and after clearing.</summary>
     public Level? Level { get; protected set; }
 
-    /// <summary>The player's points in this level.</summary>
+    /// <summary>The player's points in this level: a placement adds all of its points at the drop.</summary>
     public int Progress { get; protected set; }
+
+    /// <summary>
+    /// The points on the screen: the piece's blocks at the drop, then each merge's points when its new
+    /// block appears, so they reach <see cref="Progress"/> when the chain ends.
+    /// </summary>
+    public int ShownProgress { get; protected set; }
 
     /// <summary>
     /// When the level would have started (seconds on the real clock) had all time already spent on
@@ -77,7 +83,7 @@ public partial class GameController : Component
     protected int comboCounter;
     readonly List<int> placedCells = new(4);
     readonly List<int> placedNumbers = new(4);
-    MergeChain? chain;
+    MergeChain? chain, tally;
     BoardGrid? chainSource;
     protected bool afterRestart;
     protected bool applicationQuit;
@@ -220,11 +226,18 @@ public partial class GameController : Component
 
     void onApplicationQuit() => applicationQuit = true;
 
-    /// <summary>Progress over the target, as the progress bar shows it.</summary>
+    /// <summary>The points shown over the target, as the progress bar shows it.</summary>
     protected float progressPercent() =>
-        Level is { TargetPoints: > 0 } level ? Progress / (float)level.TargetPoints : 0f;
+        Level is { TargetPoints: > 0 } level ? ShownProgress / (float)level.TargetPoints : 0f;
 
-    protected void raiseProgressChanged() => ActionController.ProgressChanged.Raise(Progress, progressPercent());
+    protected void raiseProgressChanged() => ActionController.ProgressChanged.Raise(ShownProgress, progressPercent());
+
+    /// <summary>A merge's points land on the screen; the controller counted them at the drop.</summary>
+    protected void showGain(int gain)
+    {
+        ShownProgress = Math.Min(ShownProgress + gain, Progress);
+        raiseProgressChanged();
+    }
 
     /// <summary>The level shown is forgotten, the chain stops, the board clears itself.</summary>
     protected void clear()
@@ -233,6 +246,7 @@ public partial class GameController : Component
         Level = null;
         comboCounter = 0;
         Progress = 0;
+        ShownProgress = 0;
         IsResolving = false;
         IsLevelDone = false;
         IsBoardFull = false;

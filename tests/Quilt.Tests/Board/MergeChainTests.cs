@@ -58,7 +58,7 @@ public sealed class MergeChainTests : IDisposable
     }
 
     // The controller animates the chain's steps on the real board: random boards and pieces, played in
-    // the headless host, end on the same board with the same points as the chain worked out alone.
+    // the headless host, count the chain's points at the drop and end on the same board as the chain alone.
     [Theory]
     [InlineData("s", 1)]
     [InlineData("h", 2)]
@@ -88,10 +88,13 @@ public sealed class MergeChainTests : IDisposable
             var piece = PlayFixture.MakePiece(string.Join(' ', cells.Select(c => $"{c.X},{c.Y}")), numbers);
             using var play = new PlayFixture(level, PlayFixture.Stored(5, piece, rows));
             Assert.True(play.Place(anchor.X, anchor.Y), $"trial {trial}: the piece did not land");
+            // The whole placement counts at the drop; the screen reaches it when the chain has ended.
+            Assert.Equal(points, play.Controller.Progress);
             play.Settle();
 
             Assert.Equal(BoardStrings.Write(expected), play.Board);
             Assert.Equal(points, play.Controller.Progress);
+            Assert.Equal(points, play.Controller.ShownProgress);
             played++;
             merged += chain.Merges > 0 ? 1 : 0;
         }

@@ -28,26 +28,33 @@ public class LevelEndTests
         Assert.Equal(0, play.Events.Count("NextStep"));
     }
 
-    [Fact]
-    public void A_target_reached_without_a_merge_counts_only_at_the_next_step()
+    [Theory]
+    // board rows, piece cells, piece numbers, drop cell, target, points after the placement, level done
+    [InlineData("0000|0000", "0,0 1,0 2,0", "1 2 3", 0, 0, 3, 3, true)]   // no merge: the blocks alone reach it
+    [InlineData("0000|0000", "0,0 1,0 2,0", "1 2 3", 0, 0, 4, 3, false)]  // one short: the next piece comes
+    [InlineData("9900|1234", "0,0", "9", 2, 0, 1, 1, true)]               // the board clears at the first merge
+    [InlineData("2200|0000", "0,0", "2", 2, 0, 5, 7, true)]               // a merge: its points count as well
+    public void A_placement_that_reaches_the_target_ends_the_level_in_its_own_step(
+        string rows, string cells, string numbers, int x, int y, int target, int points, bool done)
     {
-        var level = PlayFixture.MakeLevel(5, "s", 3, "0000", "0000");
-        using var play = new PlayFixture(level, PlayFixture.Stored(5, PlayFixture.MakePiece("0,0 1,0 2,0", 1, 2, 3)));
+        var level = PlayFixture.MakeLevel(5, "s", target, "0000", "0000");
+        var piece = PlayFixture.MakePiece(cells, numbers.Split(' ').Select(int.Parse).ToArray());
+        using var play = new PlayFixture(level, PlayFixture.Stored(5, piece, rows.Split('|')));
 
-        Assert.True(play.Place(0, 0));
+        Assert.True(play.Place(x, y));
+        Assert.Equal(points, play.Controller.Progress);
         play.Settle();
-        Assert.Equal(3, play.Controller.Progress);
-        Assert.False(play.Controller.IsLevelDone);
-        Assert.Equal(1, play.Events.Count("NextStep"));
 
-        Assert.True(play.Player.Step());
-        play.Host.RunUntil(() => play.Controller.IsLevelDone, 5f);
-        Assert.Equal(1, play.Events.Count("LevelDone 5"));
+        Assert.Equal(done, play.Controller.IsLevelDone);
+        Assert.Equal(done ? 0 : 1, play.Events.Count("NextStep"));
+        Assert.Equal(done ? 1 : 0, play.Events.Count("LevelDone 5"));
+        Assert.Equal(points, play.Controller.ShownProgress);
+        if (!done) return;
 
-        // The dialog shows the points that were stored as the best, not the ones the last piece adds after.
+        // The dialog and the best score hold every point of the placement that ended the level.
         play.Host.Advance(2.1f);
-        var best = PlayerDataStorage.GetMaxLevelProgress(5);
-        Assert.Equal(1, play.Events.CountStarting($"OpenLevelDoneDialog {best} {best} "));
+        Assert.Equal(points, PlayerDataStorage.GetMaxLevelProgress(5));
+        Assert.Equal(1, play.Events.Count($"OpenLevelDoneDialog {points} {points} {target} 1"));
     }
 
     [Fact]

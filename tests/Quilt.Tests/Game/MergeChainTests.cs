@@ -5,18 +5,22 @@ namespace Quilt.Tests.Game;
 public class MergeChainTests
 {
     [Fact]
-    public void Three_twos_become_a_three_worth_six_after_the_placed_block_counts_one()
+    public void Three_twos_become_a_three_worth_six_counted_at_the_drop_and_shown_when_the_three_appears()
     {
         var level = PlayFixture.MakeLevel(5, "s", 100, "0000", "0000");
         using var play = new PlayFixture(level, PlayFixture.Stored(5, PlayFixture.MakePiece("0,0", 2), "2200", "0000"));
 
         Assert.True(play.Place(2, 0));
 
-        Assert.Equal(1, play.Controller.Progress);
+        Assert.Equal(7, play.Controller.Progress);
+        Assert.Equal(1, play.Controller.ShownProgress);
+        Assert.Equal(1, play.Events.Count("ProgressChanged 1"));
         Assert.Contains(("+6", 108f), play.PopUps);
         Assert.Equal(new[] { "0000", "0000" }, play.Board);
         play.Settle();
         Assert.Equal(7, play.Controller.Progress);
+        Assert.Equal(7, play.Controller.ShownProgress);
+        Assert.Equal(1, play.Events.Count("ProgressChanged 7"));
         Assert.Equal(new[] { "0030", "0000" }, play.Board);
         Assert.Equal(1, play.Events.Count("Merge"));
         Assert.Equal(0, play.Events.Count("Combo"));
@@ -47,7 +51,8 @@ public class MergeChainTests
 
         Assert.True(play.Place(2, 0));
         play.Host.Advance(0.9f);
-        Assert.Equal(7, play.Controller.Progress);
+        Assert.Equal(1 + 6 + 18, play.Controller.Progress);
+        Assert.Equal(7, play.Controller.ShownProgress);
         Assert.Equal(0, play.Events.Count("Combo"));
 
         // The new 3 has appeared and merges again: the second merge of the chain.
@@ -57,6 +62,7 @@ public class MergeChainTests
         Assert.Contains(("+18", 144f), play.PopUps);
         play.Settle();
         Assert.Equal(1 + 6 + 18, play.Controller.Progress);
+        Assert.Equal(1 + 6 + 18, play.Controller.ShownProgress);
         Assert.Equal(new[] { "0040", "0000" }, play.Board);
         Assert.Equal(2, play.Events.Count("Merge"));
         Assert.Equal(0, play.Controller.ComboCounter);

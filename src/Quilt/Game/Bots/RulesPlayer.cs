@@ -11,7 +11,6 @@ namespace Quilt.Game.Bots;
 public sealed class RulesPlayer
 {
     readonly int maxPlacements;
-    int lastSeen;
 
     public RulesPlayer(int maxPlacements = 2000) => this.maxPlacements = maxPlacements;
 
@@ -19,7 +18,7 @@ public sealed class RulesPlayer
     {
         var placements = 0;
         var progress = 0;
-        var error = run(level, seed, level.TargetPoints, (_, points) =>
+        var error = run(level, seed, level.TargetPoints, points =>
         {
             placements++;
             progress = points;
@@ -29,23 +28,22 @@ public sealed class RulesPlayer
             return RunResult.Failed(error);
         }
 
-        return new RunResult(lastSeen >= level.TargetPoints, placements, progress);
+        return new RunResult(progress >= level.TargetPoints, placements, progress);
     }
 
     /// <summary>
     /// Plays without a target until the board is full (or the placement cap) and gives, for every
-    /// placement, the points the level-done test saw after it.
+    /// placement, the points after it (what the level-done test sees).
     /// </summary>
     public List<int> Trace(Level level, int seed)
     {
         var seen = new List<int>();
-        var error = run(level, seed, int.MaxValue, (s, _) => seen.Add(s));
+        var error = run(level, seed, int.MaxValue, seen.Add);
         return error is null ? seen : throw new InvalidOperationException($"level {level.Number}: {error}");
     }
 
-    string? run(Level level, int seed, int target, Action<int, int> placed)
+    string? run(Level level, int seed, int target, Action<int> placed)
     {
-        lastSeen = 0;
         BoardGrid grid;
         try
         {
@@ -71,15 +69,10 @@ public sealed class RulesPlayer
             }
 
             chain.Begin(cells, piece.Numbers.ToArray());
-            var gain = chain.RunToEnd();
+            progress += chain.RunToEnd() + cells.Length;
             placements++;
-            // Without a merge below the highest number the step ends before the piece's own points are counted.
-            var delayed = chain.Merges > (chain.Cleared ? 1 : 0);
-            var seen = delayed ? progress + gain + cells.Length : progress;
-            progress += gain + cells.Length;
-            lastSeen = seen;
-            placed(seen, progress);
-            if (seen >= target)
+            placed(progress);
+            if (progress >= target)
             {
                 return null;
             }

@@ -55,7 +55,7 @@ public sealed class SurvivalGameController : GameController
         Level = level;
         PlayerDataStorage.SetLevelLastChanceCount(n, 0);
         StartLevelTime = Time.RealtimeSinceStartup - PlayerDataStorage.GetLevelTime(n);
-        Progress = PlayerDataStorage.GetLevelProgress(n);
+        Progress = ShownProgress = PlayerDataStorage.GetLevelProgress(n);
         afterRestart = PlayerDataStorage.GetLevelRestarted(n);
         PlayerDataStorage.SetLevelRestarted(n, false);
         ActionController.ProgressChanged.Raise(Progress, 0f);
@@ -80,8 +80,7 @@ public sealed class SurvivalGameController : GameController
             return;
         }
 
-        Progress += gain;
-        raiseProgressChanged();
+        showGain(gain);
         // No after-appearing callback: the chain must go on once, from the removal.
         var created = field.CreateBlock(targetTile, newNumber, null);
         if (created is null)

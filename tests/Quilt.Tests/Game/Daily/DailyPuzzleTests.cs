@@ -13,9 +13,9 @@ public sealed class DailyPuzzleTests : IDisposable
 
     // Pinned: a change to the generator, the board rules or the random stream changes every player's day.
     [Theory]
-    [InlineData(2026, 12, 25, "c", 253, 3, "--0--|-003-|13010|00-14|-000-|--0--")]
-    [InlineData(2027, 1, 1, "h", 382, 3, "--4--|-040-|02000|31003|-000-|--0--")]
-    [InlineData(2026, 3, 1, "h", 132, 2, "--1--|-000-|01-10|-200-|--2--")]
+    [InlineData(2026, 12, 25, "c", 254, 3, "--0--|-003-|13010|00-14|-000-|--0--")]
+    [InlineData(2027, 1, 1, "h", 383, 3, "--4--|-040-|02000|31003|-000-|--0--")]
+    [InlineData(2026, 3, 1, "h", 133, 2, "--1--|-000-|01-10|-200-|--2--")]
     public void A_date_always_gives_the_same_puzzle(int year, int month, int day, string shape, int target, int piece, string rows)
     {
         var level = DailyPuzzle.For(new DateOnly(year, month, day)).Level;

@@ -11,6 +11,9 @@ public sealed partial class Field
     /// <summary>The piece currently offered, when the piece template made one.</summary>
     public IFigurePiece? CurrentFigure { get; private set; }
 
+    /// <summary>The numbers the level's pieces may carry and their weights; none: the game's.</summary>
+    public NumberDeal? Deal { get; private set; }
+
     /// <summary>The record of the piece currently offered, as generated or restored.</summary>
     public Data.Figure? CurrentFigureData { get; private set; }
 
@@ -25,7 +28,7 @@ public sealed partial class Field
             return false;
         }
 
-        var figure = FigureGenerator.Generate(Grid, minBlocksCount, maxBlocksCount, newNumbers, CurrentFigure?.FigureData ?? CurrentFigureData, random);
+        var figure = FigureGenerator.Generate(Grid, minBlocksCount, maxBlocksCount, newNumbers, CurrentFigure?.FigureData ?? CurrentFigureData, random, Deal);
         if (figure is null)
         {
             return false;

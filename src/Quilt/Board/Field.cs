@@ -75,6 +75,7 @@ public sealed partial class Field : Component
         TileType = level.TileType;
         TileSize = tileSize;
         FigureRotation = level.Rotation;
+        Deal = NumberDeal.For(level);
         Size = grid.Size;
         var tiles = new Tile[grid.Columns, grid.Rows];
         Tiles = tiles;

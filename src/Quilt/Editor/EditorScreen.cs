@@ -26,6 +26,7 @@ public sealed class EditorScreen : GameScreen
 
     public EditorBoardView? m_Board;
     public DifficultyPanel? m_Difficulty;
+    public WeightsRow? m_Weights;
 
     /// <summary>The difficulty check running or shown, or none.</summary>
     public DifficultyCheck? Check { get; private set; }
@@ -87,6 +88,9 @@ public sealed class EditorScreen : GameScreen
     public void Target(int by) => Apply(Draft.SetTarget(Draft.TargetPoints + by));
     public void Pieces(int by) => Apply(Draft.SetPieceSize(Draft.MaxFigureSize + by));
     public void Turn() => Apply(Draft.SetRotation(!Draft.Rotation));
+    public void Weight(int number) => Apply(Draft.StepWeight(number));
+    public void GameWeights() => Apply(Draft.ResetWeights());
+    public void Highest(int by) => Apply(Draft.SetHighest(Draft.HighestNumber + by));
     public void Gift(int lightning, int undo, int basket) =>
         Apply(Draft.SetGifts(Draft.LightningBonus + lightning, Draft.UndoBonus + undo, Draft.BasketBonus + basket));
 
@@ -165,6 +169,7 @@ public sealed class EditorScreen : GameScreen
         var inv = CultureInfo.InvariantCulture;
         if (m_Size != null) m_Size.Value = $"{Draft.Columns.ToString(inv)} × {Draft.Rows.ToString(inv)}";
         if (m_Target != null) m_Target.Value = Draft.TargetPoints.ToString(inv);
+        m_Weights?.Show(Draft);
         if (m_Pieces != null) m_Pieces.Value = Draft.MaxFigureSize.ToString(inv);
         if (m_Turn != null) m_Turn.Value = Localization.Get(Draft.Rotation ? "editorTurnOn" : "editorTurnOff");
         if (m_Gifts != null) m_Gifts.Value = $"{Draft.LightningBonus.ToString(inv)}  {Draft.UndoBonus.ToString(inv)}  {Draft.BasketBonus.ToString(inv)}";

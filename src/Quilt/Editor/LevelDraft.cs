@@ -13,8 +13,12 @@ public sealed class LevelDraft
     public const int MinSide = 2;
     public const int MaxTarget = 100_000;
 
+    /// <summary>The editor's weights go from 0 to this, one click a step.</summary>
+    public const int MaxEditorWeight = 9;
+
     readonly DraftHistory history = new();
     char[,] cells;
+    int[]? weights;
 
     public LevelDraft(string tileType = "s", int columns = 6, int rows = 6)
     {
@@ -32,6 +36,11 @@ public sealed class LevelDraft
     public int LightningBonus { get; private set; }
     public int UndoBonus { get; private set; }
     public int BasketBonus { get; private set; }
+    /// <summary>The weight of each number 1 to 9 when pieces are dealt; none: the game's own.</summary>
+    public IReadOnlyList<int>? NumberWeights => weights;
+
+    /// <summary>No piece carries a number above this; 9 leaves the level to the game's rule.</summary>
+    public int HighestNumber { get; private set; } = NumberDeal.HighestNumber;
     public EditorTool Tool { get; set; } = EditorTool.Block;
 
     /// <summary>The number the block tool paints, 1 to 9.</summary>
@@ -94,6 +103,34 @@ public sealed class LevelDraft
         (Math.Clamp(lightning, 0, 9), Math.Clamp(undo, 0, 9), Math.Clamp(basket, 0, 9)) is var g && g != (LightningBonus, UndoBonus, BasketBonus)
         && Change(() => (LightningBonus, UndoBonus, BasketBonus) = g);
 
+    /// <summary>One more of <paramref name="number"/> in the deal, back to 0 past the top; the first step starts from the game's mix.</summary>
+    public bool StepWeight(int number)
+    {
+        if (number is < 1 or > NumberDeal.HighestNumber) return false;
+        var next = (int[])(weights ?? GameMix()).Clone();
+        next[number - 1] = (next[number - 1] + 1) % (MaxEditorWeight + 1);
+        return Change(() => weights = next);
+    }
+
+    /// <summary>Back to the game's own weights.</summary>
+    public bool ResetWeights() => weights is not null && Change(() => weights = null);
+
+    public bool SetHighest(int number) => Set(Math.Clamp(number, 1, NumberDeal.HighestNumber), HighestNumber, v => HighestNumber = v);
+
+    /// <summary>The game's weights scaled into the editor's steps, so a first click changes one number only.</summary>
+    public static int[] GameMix()
+    {
+        var mix = new int[NumberDeal.HighestNumber];
+        var table = GlobalSettings.BlockNumberProbabilities;
+        var top = Math.Max(1, table.Count == 0 ? 1 : table.Max(p => p.Probability));
+        foreach (var entry in table)
+        {
+            if (entry.Number is >= 1 and <= NumberDeal.HighestNumber)
+                mix[entry.Number - 1] = Math.Clamp((int)Math.Round(entry.Probability * (double)MaxEditorWeight / top), 0, MaxEditorWeight);
+        }
+        return mix;
+    }
+
     public bool Undo() => history.Undo(this);
     public bool Redo() => history.Redo(this);
 
@@ -109,6 +146,8 @@ public sealed class LevelDraft
         LightningBonus = LightningBonus,
         UndoBonus = UndoBonus,
         BasketBonus = BasketBonus,
+        NumberWeights = weights?.ToList(),
+        HighestNumber = HighestNumber == NumberDeal.HighestNumber ? null : HighestNumber,
         Tiles = BoardRows().ToList(),
     };
 
@@ -128,7 +167,7 @@ public sealed class LevelDraft
 
     /// <summary>The whole draft as one text, for the history.</summary>
     internal string Snapshot() =>
-        $"{TileTypeString}|{TargetPoints}|{MaxFigureSize}|{Rotation}|{LightningBonus}|{UndoBonus}|{BasketBonus}|{string.Join('/', BoardRows())}";
+        $"{TileTypeString}|{TargetPoints}|{MaxFigureSize}|{Rotation}|{LightningBonus}|{UndoBonus}|{BasketBonus}|{string.Join('/', BoardRows())}|{(weights is null ? "" : string.Join(',', weights))}|{HighestNumber}";
 
     internal void Restore(string snapshot)
     {
@@ -144,6 +183,8 @@ public sealed class LevelDraft
         cells = new char[rows[0].Length, rows.Length];
         for (var y = 0; y < rows.Length; y++)
             for (var x = 0; x < rows[0].Length; x++) cells[x, y] = rows[y][x];
+        weights = parts[8].Length == 0 ? null : parts[8].Split(',').Select(w => int.Parse(w, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        HighestNumber = int.Parse(parts[9], System.Globalization.CultureInfo.InvariantCulture);
         Version++;
     }
 

@@ -41,6 +41,14 @@ public sealed class Level
 
     public int BasketBonus { get; set; }
 
+    /// <summary>The weight of each number from 1 up when pieces are dealt; none: the game's weights. Left out of the file when none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<int>? NumberWeights { get; set; }
+
+    /// <summary>No piece carries a number above this; none: up to 9. Left out of the file when none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? HighestNumber { get; set; }
+
     [JsonIgnore]
     public LevelType Type
     {

@@ -130,7 +130,7 @@ public static class LevelsStorage
             return $"{name}: piece size {level.MaxFigureSize.ToString(CultureInfo.InvariantCulture)} is below 1";
         }
 
-        return LevelBounds.CheckBoard(level);
+        return NumberDeal.Check(level) ?? LevelBounds.CheckBoard(level);
     }
 
     static List<Level> loadLevels()

@@ -37,33 +37,35 @@ public static class EditorTemplate
         Symbol(t, "RowsLess", "−", () => screen.Rows(-1)).At(Ui.Top, new Vector2(390, -230), new Vector2(90, 80), Ui.Centre);
         Symbol(t, "RowsMore", "+", () => screen.Rows(1)).At(Ui.Top, new Vector2(390, -320), new Vector2(90, 80), Ui.Centre);
 
-        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -790), new Vector2(1000, 760), Ui.Centre);
+        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -760), new Vector2(1000, 690), Ui.Centre);
         screen.m_Board = board.GameObject.AddComponent<EditorBoardView>();
+        screen.m_Board.m_Box = new Vector2(1000, 680);
 
         float x0 = -451, step = 82;
-        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1230), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1230), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1230), new Vector2(78, 78), Ui.Centre);
+        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1160), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1160), new Vector2(78, 78), Ui.Centre);
+        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1160), new Vector2(78, 78), Ui.Centre);
         for (var n = 1; n <= 9; n++)
         {
             var number = n;
             Picture(t, "ToolBlock" + n, ArtSprites.Block(ArtShape.Square, n), () => screen.Pick(EditorTool.Block, number))
-                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1230), new Vector2(78, 78), Ui.Centre);
+                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1160), new Vector2(78, 78), Ui.Centre);
         }
-        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1305), new Vector2(300, 60), Ui.Centre);
-        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1305), new Vector2(300, 60), Ui.Centre);
+        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1225), new Vector2(300, 60), Ui.Centre);
+        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1225), new Vector2(300, 60), Ui.Centre);
 
-        Setting(t, "Target", "editorTarget", -250, -1400, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
-        Setting(t, "Pieces", "editorPieces", 250, -1400, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
-        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1510), new Vector2(460, 100), Ui.Centre);
+        Setting(t, "Target", "editorTarget", -250, -1320, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
+        Setting(t, "Pieces", "editorPieces", 250, -1320, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
+        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1430), new Vector2(460, 100), Ui.Centre);
         screen.m_Turn = Ui.Label(turn.Transform, "Text", "", 38, UiColors.Ink, bold: true).Fill(16, 0, 16, 0);
-        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1510), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1510), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1510), new Vector2(90, 90), Ui.Centre);
-        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1510), new Vector2(90, 90), Ui.Centre);
-        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1572), new Vector2(330, 40), Ui.Centre);
+        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1430), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1430), new Vector2(90, 90), Ui.Centre);
+        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1430), new Vector2(90, 90), Ui.Centre);
+        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1430), new Vector2(90, 90), Ui.Centre);
+        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1490), new Vector2(330, 40), Ui.Centre);
 
-        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1618), new Vector2(1000, 60), Ui.Centre);
+        screen.m_Weights = Weights(t, screen);
+        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1648), new Vector2(1000, 60), Ui.Centre);
 
         (string Key, ButtonStyle Style, Action Click)[] actions =
         [
@@ -74,7 +76,7 @@ public static class EditorTemplate
         for (var i = 0; i < actions.Length; i++)
         {
             Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
-                .At(Ui.Top, new Vector2(-424 + i * 212, -1700), new Vector2(204, 100), Ui.Centre);
+                .At(Ui.Top, new Vector2(-424 + i * 212, -1712), new Vector2(204, 100), Ui.Centre);
         }
         screen.m_Difficulty = Difficulty(t, screen);
         return screen;
@@ -106,6 +108,31 @@ public static class EditorTemplate
             .At(Ui.Bottom, new Vector2(0, 70), new Vector2(300, 90), Ui.Centre);
         card.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The weight of each number under its block (a click adds one), the game's own mix, and the highest number.</summary>
+    static WeightsRow Weights(Transform t, EditorScreen screen)
+    {
+        var row = Ui.Node(t, "Weights").At(Ui.Top, new Vector2(0, -1570), new Vector2(1060, 120), Ui.Centre);
+        var weights = row.GameObject.AddComponent<WeightsRow>();
+        var r = row.Transform;
+        Ui.TextButton(r, "WeightsGame", "editorWeightsGame", ButtonStyle.White, screen.GameWeights, null, 70, 30)
+            .At(Ui.Centre, new Vector2(-455, 14), new Vector2(130, 70), Ui.Centre);
+        Ui.Local(r, "WeightsCaption", "editorWeights", 28, UiColors.InkSoft).At(Ui.Centre, new Vector2(-455, -38), new Vector2(150, 34), Ui.Centre);
+        for (var n = 1; n <= 9; n++)
+        {
+            var number = n;
+            var x = -335 + (n - 1) * 74f;
+            var block = Ui.Plain(r, "Weight" + n, Color.White, ArtSprites.Button(ButtonStyle.White), 0.5f, () => screen.Weight(number))
+                .At(Ui.Centre, new Vector2(x, 14), new Vector2(70, 70), Ui.Centre);
+            weights.m_Blocks.Add(Ui.Icon(block.Transform, "Icon", ArtSprites.Block(ArtShape.Square, n), Color.White).Fill(8, 8, 8, 8));
+            weights.m_Values.Add(Ui.Label(r, "WeightValue" + n, "", 32, UiColors.Ink, bold: true).At(Ui.Centre, new Vector2(x, -38), new Vector2(72, 34), Ui.Centre));
+        }
+        Symbol(r, "HighestLess", "−", () => screen.Highest(-1)).At(Ui.Centre, new Vector2(345, 14), new Vector2(70, 70), Ui.Centre);
+        weights.m_Highest = Ui.Label(r, "Highest", "", 40, UiColors.Ink, bold: true).At(Ui.Centre, new Vector2(418, 14), new Vector2(70, 70), Ui.Centre);
+        Symbol(r, "HighestMore", "+", () => screen.Highest(1)).At(Ui.Centre, new Vector2(491, 14), new Vector2(70, 70), Ui.Centre);
+        Ui.Local(r, "HighestCaption", "editorHighest", 28, UiColors.InkSoft).At(Ui.Centre, new Vector2(418, -38), new Vector2(220, 34), Ui.Centre);
+        return weights;
     }
 
     static void Setting(Transform t, string name, string key, float x, float y, Action less, Action more, out Text value)

@@ -143,6 +143,39 @@ public sealed class EditorScreenTests : IDisposable
         foreach (var (key, value) in campaignBefore) Assert.Equal(value, app.Store.GetString(key));
     }
 
+    // Only 9s: every weight but the 9's clicked round to 0, a highest number that leaves nothing refused, then undone.
+    [Fact]
+    public void The_weights_row_sets_the_deal_and_test_play_deals_only_those_numbers()
+    {
+        openEditor();
+        var mix = LevelDraft.GameMix();
+        for (var n = 1; n <= 8; n++)
+            for (var i = mix[n - 1]; i <= LevelDraft.MaxEditorWeight; i++) app!.Click("Weight" + n);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, mix[8]], EditorScreen.Draft.NumberWeights!);
+        Assert.True(app!.Sees(mix[8].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        app.Click("HighestLess");
+        app.Click("editorTest");
+        Assert.Equal(EditorScreen.Name, app.Screen);
+        Assert.True(app.Sees(Localization.Format("editorRefused", "Level 1: no number up to 8 has a weight above 0, so no piece could be dealt")));
+        app.Host.Type("z");
+        app.Host.RunFrames(1);
+        Assert.Equal(9, EditorScreen.Draft.HighestNumber);
+
+        app.Click("editorTest");
+        Assert.True(app.RunUntil(() => GameController.Instance?.Level is { Number: 100 }, 3f));
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, mix[8]], GameController.Instance!.Level!.NumberWeights!);
+        app.Advance(3f);
+        Dialog.CloseAllDialogs();
+        var player = new Quilt.Game.Bots.HeadlessPlayer(app.Host, GameController.Instance);
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.All(GameController.Instance.CurrentFigure!.FigureData.Numbers, n => Assert.Equal(9, n));
+            Assert.True(player.Step());
+            app.Advance(1f);
+        }
+    }
+
     [Fact]
     public void Saving_adds_the_draft_to_the_players_own_pack()
     {

@@ -77,4 +77,33 @@ public class LevelDraftTests
 
         Assert.Equal("Level 1: the board has no free cell, so the first piece could never fit", draft.Problem());
     }
+
+    [Fact]
+    public void Weights_and_the_highest_number_go_into_the_level_and_come_back_with_undo()
+    {
+        var draft = new LevelDraft("s", 3, 3);
+        var plain = draft.ToLevel();
+        Assert.Null(plain.NumberWeights);
+        Assert.Null(plain.HighestNumber);
+
+        draft.StepWeight(9);
+        draft.SetHighest(4);
+        var level = draft.ToLevel();
+        var mix = LevelDraft.GameMix();
+        mix[8]++;
+        Assert.Equal(mix, level.NumberWeights!);
+        Assert.Equal(4, level.HighestNumber);
+
+        Assert.True(draft.Undo());
+        Assert.Equal(9, draft.HighestNumber);
+        Assert.True(draft.Undo());
+        Assert.Null(draft.NumberWeights);
+        Assert.True(draft.Redo());
+        Assert.True(draft.Redo());
+        Assert.Equal(mix, draft.NumberWeights!.ToArray());
+        Assert.Equal(4, draft.HighestNumber);
+        Assert.True(draft.ResetWeights());
+        Assert.Null(draft.ToLevel().NumberWeights);
+        Assert.Null(LevelsStorage.Validate(draft.ToLevel()));
+    }
 }

@@ -51,6 +51,8 @@ public class PackArchiveTests
         { zip(("manifest.json", Manifest)), "the pack lacks levels.json" },
         { zip(("manifest.json", Manifest), ("levels.json", levels(["000", "010"], ["000", "00"]))), "Level 2: row 1 differs in length from row 0" },
         { zip(("manifest.json", Manifest), ("levels.json", levels(["000", "010"], Enumerable.Repeat(new string('0', 20), 20).ToArray()))), "Level 2: the board of 20 × 20 is larger than 16 × 16" },
+        { zip(("manifest.json", Manifest), ("levels.json", TwoLevels.Replace("\"Number\":2,", "\"Number\":2,\"NumberWeights\":[-1,4],", StringComparison.Ordinal))),
+            "Level 2: the weight of number 1 is -1, not 0 to 1000" },
         { zip(("manifest.json", "{\"Name\":\"\"}"), ("levels.json", TwoLevels)), "the manifest has no name" },
         { zip(("manifest.json", "{ not json"), ("levels.json", TwoLevels)), "the manifest is not valid JSON" },
         { zip(("manifest.json", Manifest), ("levels.json", "[]")), "the pack has no levels" },

@@ -60,6 +60,7 @@ public sealed class ServerServicesTests : IAsyncDisposable
     {
         { "levels.json", "[{\"Number\":1,\"TileTypeString\":\"q\",\"TargetPoints\":5,\"MaxFigureSize\":2,\"Tiles\":[\"000\"]}]", "levels.json: Level 1" },
         { "levels.json", "not json", "levels.json" },
+        { "levels.json", "[{\"Number\":1,\"TileTypeString\":\"s\",\"TargetPoints\":5,\"MaxFigureSize\":2,\"Tiles\":[\"000\"],\"NumberWeights\":[0,0,0]}]", "levels.json: Level 1: no number" },
         { "levels.json", "[]", "levels.json: the list is empty" },
         { "levels_debug.json", "[{\"Number\":0,\"TileTypeString\":\"s\",\"TargetPoints\":5,\"MaxFigureSize\":2,\"Tiles\":[\"000\"]}]", "levels_debug.json: Level 0" },
         { "config.json", "{ broken", "config.json" },

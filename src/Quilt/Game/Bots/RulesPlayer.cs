@@ -56,11 +56,12 @@ public sealed class RulesPlayer
 
         BoardStrings.Read(grid, level.Tiles);
         var random = new Random(seed);
+        var deal = NumberDeal.For(level);
         var chain = new MergeChain(grid);
         var chooser = new PlacementChooser(grid, level);
         var progress = 0;
         var placements = 0;
-        var piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next);
+        var piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next, deal);
         while (piece is not null && placements < maxPlacements)
         {
             if (!chooser.Choose(piece, out var cells))
@@ -77,7 +78,7 @@ public sealed class RulesPlayer
                 return null;
             }
 
-            piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next);
+            piece = FigureGenerator.Generate(grid, 1, level.MaxFigureSize, false, null, random.Next, deal);
         }
 
         return null;

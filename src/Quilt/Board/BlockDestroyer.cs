@@ -23,6 +23,12 @@ public sealed class BlockDestroyer : Component
 
     public BoxCollider2D? Collider { get; private set; }
 
+    /// <summary>The mark shown over the block the keyboard aims at (off until aimed).</summary>
+    public GameObject? m_AimMark;
+
+    /// <summary>The keyboard's target is on this block.</summary>
+    public bool IsAimed => m_AimMark is { ActiveSelf: true };
+
     protected override void Awake()
     {
         Renderer = GetComponent<SpriteRenderer>();
@@ -36,14 +42,29 @@ public sealed class BlockDestroyer : Component
         Block = block;
     }
 
-    protected override void OnPointerDown()
+    /// <summary>Shows or hides the keyboard's target on this block.</summary>
+    public void Aim(bool on) => m_AimMark?.SetActive(on);
+
+    /// <summary>Removes the block, as a tap on it does.</summary>
+    public void Strike()
     {
-        if (Input.IsPointerOverUI || Block is null)
+        if (Block is null)
         {
             return;
         }
 
         Block.Destroy();
+        Block = null;
         BlockRemoved(this);
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (Input.IsPointerOverUI)
+        {
+            return;
+        }
+
+        Strike();
     }
 }

@@ -89,6 +89,14 @@ public sealed class BonusButton : Component
         ActionController.BonusClick.Raise(m_BonusType);
     }
 
+    /// <summary>Clicks the button as the pointer would, when a click could reach it now.</summary>
+    public bool Press()
+    {
+        if (!IsActiveAndEnabled || m_Button is not { Interactable: true, IsActiveAndEnabled: true } button) return false;
+        button.Click();
+        return true;
+    }
+
     public void Plus() => ActionController.OpenDialog.Raise("Inventory");
 
     void onClick() => click?.Invoke();

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Quilt.Board;
+using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
@@ -162,10 +165,24 @@ public partial class GameController
             if (destroyer.Block is not { } block) continue;
             if (destroyer.Collider is { } box) box.Size = block.SpriteSize;
             if (destroyer.Renderer is { } ring) ring.Size = block.SpriteSize * 1.15f;
+            if (destroyer.m_AimMark is { } mark) sizeAimMark(mark, block.SpriteSize);
         }
 
         if (CurrentFigure is { } figure) figure.CanMove = false;
     }
+
+    static void sizeAimMark(GameObject mark, Vector2 block)
+    {
+        foreach (var part in mark.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            bool bolt = part.GameObject.Name == "AimBolt";
+            part.Size = bolt ? block * 0.55f : block * 1.4f;
+            part.Transform.LocalPosition = bolt ? new Vector3(block.X * 0.42f, block.Y * 0.42f, 0f) : Vector3.Zero;
+        }
+    }
+
+    /// <summary>The lightning is switched on and waits for a block.</summary>
+    public bool IsLightningArmed => this.field.BlockDestroyers.Count > 0;
 
     void hideBlockTargets()
     {

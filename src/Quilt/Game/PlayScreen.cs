@@ -40,6 +40,13 @@ public class PlayScreen : GameScreen
     /// <summary>How far (canvas units) under the resting piece the bonus row stands on a landscape canvas.</summary>
     public const float LandscapeBonusDrop = 330f;
 
+    /// <summary>Escape with the lightning on switches it off again (as its button does) before it leaves the level.</summary>
+    public override void BackKey()
+    {
+        if (GameController.Instance is { IsLightningArmed: true } && LightningBonus?.Press() == true) return;
+        base.BackKey();
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -53,6 +53,7 @@ public sealed class PlayBoard
             return go;
         });
         var targetSprite = ArtSprites.Of(GameArt.BonusOutline, "ui/bonusoutline");
+        var boltSprite = ArtSprites.Lightning;
         field.BlockDestroyerTemplate = new Template("BlockDestroyer", parent =>
         {
             var go = new GameObject("BlockDestroyer", parent);
@@ -61,10 +62,28 @@ public sealed class PlayBoard
             renderer.SortingLayer = SortingLayers.Merge;
             renderer.Color = UiColors.TargetTint;
             go.AddComponent<BoxCollider2D>();
-            go.AddComponent<BlockDestroyer>();
+            var destroyer = go.AddComponent<BlockDestroyer>();
+            destroyer.m_AimMark = aimMark(go.Transform, targetSprite, boltSprite);
             return go;
         });
         return new PlayBoard(camera, field, pool);
+    }
+
+    // The keyboard's target: a wider ring in the aim colour and a bolt at the block's corner, sized with the block when shown.
+    static GameObject aimMark(Transform parent, Sprite ring, Sprite bolt)
+    {
+        var mark = new GameObject("AimMark", parent);
+        var wide = new GameObject("AimRing", mark.Transform).AddComponent<SpriteRenderer>();
+        wide.Sprite = ring;
+        wide.SortingLayer = SortingLayers.Merge;
+        wide.SortingOrder = 1;
+        wide.Color = UiColors.AimTint;
+        var icon = new GameObject("AimBolt", mark.Transform).AddComponent<SpriteRenderer>();
+        icon.Sprite = bolt;
+        icon.SortingLayer = SortingLayers.Merge;
+        icon.SortingOrder = 2;
+        mark.SetActive(false);
+        return mark;
     }
 
     static BlocksPool makePool(IBoardArt art)

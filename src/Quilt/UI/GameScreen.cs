@@ -35,6 +35,9 @@ public class GameScreen : Component
     /// <summary>Goes back to <see cref="PrevScreen"/>.</summary>
     public virtual void Return() => ScreenController.Current?.LoadScreen(PrevScreen, true, true);
 
+    /// <summary>The back key on this screen: goes back unless the screen has something of its own to close first.</summary>
+    public virtual void BackKey() => Return();
+
     public void SetDebugBuild()
     {
         foreach (var go in m_DebugBuildObjects) go.SetActive(true);

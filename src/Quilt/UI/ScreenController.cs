@@ -117,7 +117,7 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
         {
             if (Dialog.HasActiveDialogs()) Dialog.BackKey();
             else if (currentScreen is MainScreen || currentScreen == null) ActionController.OpenDialog.Raise(QuitDialog.Name);
-            else currentScreen.Return();
+            else currentScreen.BackKey();
         }
         else if (Input.GetKeyDown(Key.Return) && Dialog.HasActiveDialogs())
         {

@@ -29,6 +29,7 @@ public class KeyboardPlayTests
                 "space" => Key.Space,
                 "enter" => Key.Return,
                 "z" => Key.Z,
+                "l" => Key.L,
                 _ => throw new ArgumentException(k),
             });
             p.Host.RunFrames(1);
@@ -90,5 +91,57 @@ public class KeyboardPlayTests
 
         Assert.Equal(["00000", "00000", "00000"], p.Board);
         Assert.Equal(0, PlayerDataStorage.UndoBonusCount);
+    }
+
+    // The target starts on the block nearest the board's middle (the 3) and each arrow takes it to the nearest block that way.
+    [Theory]
+    [InlineData("l enter", "10020|00000|04005")]
+    [InlineData("l left enter", "10020|00300|00005")]
+    [InlineData("l up enter", "10000|00300|04005")]
+    [InlineData("l right right enter", "10020|00300|04000")]
+    [InlineData("l down down enter", "10020|00300|00005")]          // nothing below the 4: it stays
+    [InlineData("l down left enter", "00020|00300|04005")]
+    [InlineData("l left right enter", "10020|00000|04005")]      // back where it started
+    public void L_shows_a_target_the_arrows_move_over_the_blocks_and_enter_strikes_that_block(string moves, string board)
+    {
+        using var p = play("0,0", [6], () => PlayerDataStorage.LightningBonusCount = 2, "10020", "00300", "04005");
+        var start = p.Piece.Transform.Position;
+
+        var steps = moves.Split(' ');
+        keys(p, string.Join(' ', steps[..^1]));
+        Assert.Single(p.Field.BlockDestroyers, d => d.IsAimed);
+        Assert.Equal(1, p.Field.BlockDestroyers.Count(d => d.m_AimMark!.ActiveInHierarchy));
+        keys(p, "enter");
+        p.Host.RunFrames(5);
+
+        Assert.Equal(board.Split('|'), p.Board);
+        Assert.Empty(p.Field.BlockDestroyers);
+        Assert.Equal(1, PlayerDataStorage.LightningBonusCount);
+        Assert.Equal(start, p.Piece.Transform.Position);
+        Assert.False(p.Piece.IsHeldByKeys);
+    }
+
+    [Fact]
+    public void With_the_lightning_on_the_arrows_and_enter_leave_the_piece_alone_and_l_or_escape_switch_it_off_spending_nothing()
+    {
+        using var p = play("0,0", [6], () => PlayerDataStorage.LightningBonusCount = 1, "10000", "00000", "00002");
+
+        keys(p, "l right");
+        Assert.True(p.Controller.IsLightningArmed);
+        Assert.False(p.Piece.IsHeldByKeys);
+        keys(p, "l");
+        Assert.False(p.Controller.IsLightningArmed);
+        keys(p, "l");
+        Assert.True(p.Controller.IsLightningArmed);
+        p.Scene.Screen.BackKey();
+        p.Host.RunFrames(1);
+
+        Assert.False(p.Controller.IsLightningArmed);
+        Assert.True(p.Scene.Screen.IsActiveAndEnabled);
+        Assert.Equal(1, PlayerDataStorage.LightningBonusCount);
+        Assert.Equal(["10000", "00000", "00002"], p.Board);
+        keys(p, "right enter");
+        p.Host.RunFrames(20);
+        Assert.Equal(["10000", "00600", "00002"], p.Board);
     }
 }

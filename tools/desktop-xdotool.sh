@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the real window with xdotool, as a player's mouse and keyboard would: instant clicks on
-# buttons, an instant right click turning a piece, a drag let go exactly on a cell, F11, and Escape
-# on the main screen asking to quit. Each step is checked in the game's event log (--log-events).
+# buttons, an instant right click turning a piece, a drag let go exactly on a cell, F11, Escape
+# on the main screen asking to quit, a left-handed button mapping, and the lightning aimed by keys.
+# Each step is checked in the game's event log (--log-events).
 # Run it under an X server, e.g.: xvfb-run -a -s "-screen 0 1280x1024x24" tools/desktop-xdotool.sh
 # The game must be built (dotnet build src/Quilt.Desktop). SHOTS=folder also saves a screenshot per step
 # (needs ImageMagick's import).
@@ -46,6 +47,23 @@ step() {
 }
 
 at() { xdotool mousemove --window "$window" "$1" "$2"; }
+
+# Sets the X server's pointer mapping's first buttons (xmodmap's "pointer =", through libX11).
+pointer_map() {
+  python3 - "$@" <<'PY' || fail "could not set the pointer mapping"
+import ctypes, sys
+x = ctypes.cdll.LoadLibrary("libX11.so.6")
+x.XOpenDisplay.restype = ctypes.c_void_p
+d = ctypes.c_void_p(x.XOpenDisplay(None))
+buttons = (ctypes.c_ubyte * 256)()
+n = x.XGetPointerMapping(d, buttons, 256)
+for i, b in enumerate(sys.argv[1:]): buttons[i] = int(b)
+ok = x.XSetPointerMapping(d, buttons, n) == 0
+x.XCloseDisplay(d)
+sys.exit(0 if ok else 1)
+PY
+  sleep 0.3
+}
 
 # Coordinates are window pixels of the 540 × 960 portrait window.
 start campaign
@@ -97,5 +115,35 @@ expect "event DialogClosed TutorialRotation"
 at 270 765; xdotool click 3
 expect "event RotateFigure"
 step "an instant right click turned the piece" turned
+# Left-handed: with the X pointer mapping 3 2 1 the physical right button is the primary one and presses buttons.
+pointer_map 3 2 1
+at 52 52; xdotool click 3
+expect "event ScreenShown LevelsScreen"
+pointer_map 1 2 3
+echo "xdotool: with a left-handed mapping the right button pressed the home button"
+kill "$game"
+
+# The lightning by keyboard alone: L shows the target, Escape switches it off, Down moves it, Enter strikes.
+start lightning --level 4
+expect "event DialogOpened TutorialLightning1"
+sleep 1
+xdotool key Return
+expect "event DialogOpened RewardLightning"
+sleep 1
+xdotool key Return
+expect "event AddBonuses Lightning 2"
+xdotool key l
+expect "event BonusClick Lightning"
+xdotool key Escape
+expect "event BonusClick Lightning"
+xdotool key l
+expect "event BonusClick Lightning"
+xdotool key Down
+sleep 0.5
+step "L aimed the lightning and Down moved its target" aimed
+xdotool key Return
+expect "event AddBonuses Lightning -1"
+tail -n +1 "$log" | grep -q "ScreenShown LevelsScreen" && fail "Escape left the level instead of switching the lightning off"
+echo "xdotool: the keyboard aimed the lightning and struck a block"
 kill "$game"
 echo "xdotool: all steps passed"

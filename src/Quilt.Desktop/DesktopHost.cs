@@ -27,7 +27,7 @@ internal sealed class DesktopHost : IDisposable
     readonly double frameSeconds;
     readonly WindowCanvas? canvas;
     ScriptRunner? script;
-    readonly XInputButtons? buttons;
+    readonly IButtonSource? buttons;
 
     /// <summary>An unchanged frame is still drawn this often, in case the window lost its pixels to another one.</summary>
     const double RefreshSeconds = 0.5;
@@ -78,7 +78,7 @@ internal sealed class DesktopHost : IDisposable
         // A kept frame needs one window pixel per drawn pixel and no multisampling.
         if (!Antialiased && Raylib.GetWindowScaleDPI() == System.Numerics.Vector2.One) canvas = new WindowCanvas();
         Window = new RaylibWindow(vsync);
-        buttons = XInputButtons.TryOpen();
+        buttons = (IButtonSource?)XInputButtons.TryOpen() ?? WindowsMouseHook.TryOpen();
         Audio = new RaylibAudio();
         Text = new RaylibTextMeasurer(fonts);
     }

@@ -45,7 +45,7 @@ internal static class MouseKeyboard
 
     /// <summary>Adds what happened since the last frame to <paramref name="state"/>.</summary>
     /// <remarks>With <paramref name="buttons"/> every button event is queued in order; without, the buttons are polled.</remarks>
-    public static void Poll(InputState state, Letterbox box, XInputButtons? buttons = null)
+    public static void Poll(InputState state, Letterbox box, IButtonSource? buttons = null)
     {
         state.Pointer = box.ToCanvas(Raylib.GetMousePosition());
         if (buttons != null) buttons.Drain(state.PendingButtons, box.ToCanvas);

@@ -9,6 +9,7 @@ internal static unsafe partial class X11Native
     const string Xi = "libXi.so.6";
 
     public const int GenericEvent = 35;
+    public const int MappingNotify = 34;
     public const int XIAllMasterDevices = 1;
     public const int XI_RawButtonPress = 15;
     public const int XI_RawButtonRelease = 16;
@@ -93,6 +94,10 @@ internal static unsafe partial class X11Native
 
     [LibraryImport(X11)]
     public static partial int XFree(void* data);
+
+    /// <summary>Fills <paramref name="map"/> with the logical button of each physical one; returns how many buttons there are.</summary>
+    [LibraryImport(X11)]
+    public static partial int XGetPointerMapping(IntPtr display, byte* map, int count);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);

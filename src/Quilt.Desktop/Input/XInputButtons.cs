@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quilt.Engine;
 using Quilt.Engine.Input;
+using Quilt.Platform;
 using static Quilt.Desktop.Input.X11Native;
 
 namespace Quilt.Desktop.Input;
@@ -10,9 +11,11 @@ namespace Quilt.Desktop.Input;
 /// connection to the X server. Raylib keeps only each button's state once a frame, so a click that
 /// presses and releases between two frames (a touchpad tap, a scripted click) never shows there.
 /// Raw events reach every client, so a press counts only while the pointer is over the game's window;
-/// its release always counts, or a drag let go outside would leave the button held.
+/// its release always counts, or a drag let go outside would leave the button held. Raw events come
+/// before the X server's button mapping, so a left-handed mapping is applied here, and read again
+/// when it changes.
 /// </summary>
-internal sealed unsafe class XInputButtons : IDisposable
+internal sealed unsafe class XInputButtons : IButtonSource
 {
     readonly IntPtr display;
     readonly nuint root;
@@ -20,7 +23,8 @@ internal sealed unsafe class XInputButtons : IDisposable
     readonly int opcode;
     // Our window, found by its process id the first time the pointer is over it.
     nuint window;
-    readonly bool[] down = new bool[2];
+    readonly ButtonEventFilter filter = new();
+    byte[] map = [];
 
     XInputButtons(IntPtr display, int opcode)
     {
@@ -28,6 +32,14 @@ internal sealed unsafe class XInputButtons : IDisposable
         this.opcode = opcode;
         root = XDefaultRootWindow(display);
         pidAtom = XInternAtom(display, "_NET_WM_PID", 0);
+        ReadMapping();
+    }
+
+    void ReadMapping()
+    {
+        byte* buttons = stackalloc byte[256];
+        int count = XGetPointerMapping(display, buttons, 256);
+        map = new ReadOnlySpan<byte>(buttons, Math.Clamp(count, 0, 256)).ToArray();
     }
 
     /// <summary>The reader, or null (with one log line) where the X server cannot give raw events.</summary>
@@ -90,31 +102,29 @@ internal sealed unsafe class XInputButtons : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, out var e);
+            // Sent to every client when xmodmap or the desktop's settings swap the buttons.
+            if (e.Type == MappingNotify) ReadMapping();
             if (e.Type != GenericEvent || e.Cookie.Extension != opcode) continue;
             var cookie = e.Cookie;
             if (XGetEventData(display, ref cookie) == 0) continue;
             try
             {
                 if (cookie.EvType is not (XI_RawButtonPress or XI_RawButtonRelease)) continue;
-                int detail = ((XIRawEventHead*)cookie.Data)->Detail;
-                int b = detail == 1 ? 0 : detail == 3 ? 1 : -1;
-                if (b < 0) continue;
-                bool press = cookie.EvType == XI_RawButtonPress;
-                if (press)
-                {
-                    over ??= PointerOverWindow();
-                    if (!over.Value || down[b]) continue;
-                }
-                else if (!down[b]) continue;
-                down[b] = press;
-                XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _);
-                into.Enqueue(new ButtonEvent(b == 0 ? PointerButton.Primary : PointerButton.Secondary, press, toCanvas(new Vector2(x, y))));
+                int physical = ((XIRawEventHead*)cookie.Data)->Detail;
+                filter.Offer(into, physical, SystemButtons.FromX(physical, map), cookie.EvType == XI_RawButtonPress,
+                    () => over ??= PointerOverWindow(), () => toCanvas(Pointer()));
             }
             finally
             {
                 XFreeEventData(display, ref cookie);
             }
         }
+    }
+
+    Vector2 Pointer()
+    {
+        XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _);
+        return new Vector2(x, y);
     }
 
     /// <summary>

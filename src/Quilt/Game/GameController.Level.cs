@@ -49,6 +49,13 @@ public partial class GameController
         PlayerDataStorage.SetLevelRestarted(n, false);
         DrawField(level, PlayerDataStorage.GetLevelBlocks(n));
         showBonuses();
+        if (level.TargetPoints > 0 && Progress >= level.TargetPoints)
+        {
+            // Only a step left before its chain ended is stored at the target: the level ends now.
+            levelDone();
+            return;
+        }
+
         if (level.Type != LevelType.Usual && GameHooks.Tutorial is { } tutorial)
         {
             tutorial.Run(level);

@@ -48,6 +48,9 @@ public partial class GameController
         // The whole placement counts now, before the step can end; the screen catches up as the merges land.
         Progress += figure.BlocksXYs.Count + beginChain();
         ShownProgress += figure.BlocksXYs.Count;
+        // The dropped piece is a finished move: its end is stored at once (the next piece comes with
+        // the step's end), so quitting or leaving while the chain plays loses nothing of it.
+        PlayerDataStorage.SetLevelData(n, Progress, BoardStrings.Write(tally!.Grid), null);
         ActionController.PlaceFigureToField.Raise(figure);
         raiseProgressChanged();
         mergeBlocks();

@@ -58,32 +58,55 @@ public class ResumptionTests
         Assert.Equal(before, state(second));
     }
 
-    [Fact]
-    public void Leaving_in_the_middle_of_a_chain_brings_back_the_last_stored_step()
+    // Seconds run after the drop before the game goes: none (not even the frame that stores the next
+    // piece), or the middle of the chain; and whether the play screen is left first or the app just quits.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1.1f, false)]
+    [InlineData(1.1f, true)]
+    public void A_placement_left_before_its_chain_ended_comes_back_as_the_chain_ends(float seconds, bool leaveScreen)
     {
         using var dir = new TempDir();
         var piece = PlayFixture.MakePiece("0,0", 2);
         using (var first = new PlayFixture(level(), () =>
         {
             PlayerDataStorage.SetLevelData(5, 12, ["22030", "00030", "00000"], piece);
-            PlayerDataStorage.BasketBonusCount = 2;
+            PlayerDataStorage.UndoBonusCount = 1;
         }, storeIn(dir)))
         {
             Assert.True(first.Place(2, 0));
-            first.Host.Advance(1.1f);
-            // The second merge of the chain is under way.
-            Assert.Equal(1, first.Events.Count("Combo"));
+            if (seconds > 0) first.Host.Advance(seconds);
+            Assert.True(first.Controller.IsResolving);
+            if (leaveScreen) first.Hide();
         }
 
         using var second = new PlayFixture(level(), null, storeIn(dir));
-        Assert.Equal(state(["22030", "00030", "00000"], piece, 12, 0, 0, 2), state(second));
-        Assert.True(second.Controller.HasUndoState);
-
-        // The step can be played again and ends as it would have.
-        Assert.True(second.Place(2, 0));
-        second.Settle();
         Assert.Equal(12 + 1 + 6 + 18, second.Controller.Progress);
         Assert.Equal(new[] { "00400", "00000", "00000" }, second.Board);
+        Assert.NotNull(second.Controller.CurrentFigure);
+
+        // The placement can still be taken back.
+        second.Controller.ActivateBonus(BonusType.Undo);
+        Assert.Equal(state(["22030", "00030", "00000"], piece, 12, 0, 0, 0), state(second));
+    }
+
+    [Fact]
+    public void A_level_left_before_the_chain_that_reaches_its_target_ended_ends_when_shown_again()
+    {
+        using var dir = new TempDir();
+        var winnable = PlayFixture.MakeLevel(5, "s", 20, "00000", "00000", "00000");
+        using (var first = new PlayFixture(winnable, PlayFixture.Stored(5, PlayFixture.MakePiece("0,0", 2), "22030", "00030", "00000"), storeIn(dir)))
+        {
+            Assert.True(first.Place(2, 0));
+            Assert.False(first.Controller.IsLevelDone);
+        }
+
+        using var second = new PlayFixture(winnable, null, storeIn(dir));
+        Assert.True(second.Controller.IsLevelDone);
+        Assert.True(PlayerDataStorage.GetLevelDone(5));
+        Assert.Equal(1 + 6 + 18, PlayerDataStorage.GetMaxLevelProgress(5));
+        second.Host.Advance(2.5f);
+        Assert.Equal(1, second.Events.Count("OpenLevelDoneDialog 25 25 20 1"));
     }
 
     [Fact]

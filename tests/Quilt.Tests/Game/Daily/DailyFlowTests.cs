@@ -78,14 +78,17 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Equal(counted, DailyRecord.Result(day));
     }
 
-    [Fact]
-    public void A_try_left_by_a_quit_resumes_where_it_was()
+    // Seconds run after the last placement before the quit: none, so its chain has not played yet, or enough to settle.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void A_try_left_by_a_quit_resumes_where_it_was(float seconds)
     {
         start();
         var controller = playDaily();
         var player = new HeadlessPlayer(app!.Host, controller);
         for (var i = 0; i < 4; i++) Assert.True(player.Step());
-        app.Advance(2f);
+        app.Advance(seconds);
         var board = controller.m_Field!.GetBlocksNumbersStrings();
         var points = controller.Progress;
         Assert.True(points > 0);
@@ -96,8 +99,9 @@ public sealed class DailyFlowTests : IDisposable
 
         Assert.False(DailySession.Practice);
         Assert.Equal(points, controller.Progress);
-        Assert.Equal(board, controller.m_Field!.GetBlocksNumbersStrings());
         Assert.Null(DailyRecord.Result(day));
+        // A board still merging shows the chain's end only once it has played.
+        if (seconds > 0) Assert.Equal(board, controller.m_Field!.GetBlocksNumbersStrings());
     }
 
     // Days (from the 25th) on which a try was begun, the day looked from, and the streak and longest streak then.

@@ -82,7 +82,7 @@ public static class ServerApp
         app.UseRateLimiter();
         LevelsEndpoints.Map(app, content);
         ServiceEndpoints.Map(app, options.TermsSwitch, clock);
-        RecordsEndpoints.Map(app, hashConstant);
+        RecordsEndpoints.Map(app, hashConstant, clock);
         OffersEndpoints.Map(app, content);
         AnalyticsEndpoints.Map(app, clock);
         app.Lifetime.ApplicationStopped.Register(() => store.DisposeAsync().AsTask().GetAwaiter().GetResult());

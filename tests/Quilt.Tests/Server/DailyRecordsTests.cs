@@ -13,7 +13,8 @@ public sealed class DailyRecordsTests : IAsyncLifetime
     RunningServer server = null!;
     GameApp? app;
 
-    public async Task InitializeAsync() => server = await RunningServer.StartAsync();
+    // The server's day is the game's: its daily tables are kept for their days only.
+    public async Task InitializeAsync() => server = await RunningServer.StartAsync(clock: new SetClock(new DateTimeOffset(2026, 12, 25, 12, 0, 0, TimeSpan.Zero)));
 
     public async Task DisposeAsync()
     {

@@ -39,7 +39,8 @@ sealed class RunningServer : IAsyncDisposable
 
     readonly LogCollector log;
 
-    public static async Task<RunningServer> StartAsync(string? contentDir = null, int rateLimit = 0, string? database = null, int terms = 0)
+    public static async Task<RunningServer> StartAsync(string? contentDir = null, int rateLimit = 0, string? database = null, int terms = 0,
+        TimeProvider? clock = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quilt-server-test-" + Guid.NewGuid().ToString("N"));
         var options = new ServerOptions
@@ -48,7 +49,7 @@ sealed class RunningServer : IAsyncDisposable
             Database = database, TermsSwitch = terms, RecordsHashConstant = HashConstant,
         };
         var log = new LogCollector();
-        var app = await ServerApp.CreateAsync(options, extraLog: log);
+        var app = await ServerApp.CreateAsync(options, clock: clock, extraLog: log);
         await app.StartAsync();
         return new RunningServer(app, dataDir, ServerApp.BaseUrl(app), log);
     }

@@ -8,17 +8,24 @@ namespace Quilt.Server.Endpoints;
 /// <summary>
 /// The records server: "index.php?storerecord=1", "getrecords=1" and "getplace=1". Requests that
 /// carry a player's values must carry their double SHA-1 hash; a wrong one gets 403 and changes nothing.
+/// Only the game types of <see cref="GameTypes"/> are served; a daily table past its days is gone (410).
 /// </summary>
 public static class RecordsEndpoints
 {
     public const string BasePath = "/wp-content/records/";
     public const int TopRows = 10;
 
-    public static void Map(IEndpointRouteBuilder app, string hashConstant)
+    public static void Map(IEndpointRouteBuilder app, string hashConstant, TimeProvider clock)
     {
         async Task<IResult> handle(HttpRequest request, IServerStore store, ILogger<RecordsLog> log, CancellationToken ct)
         {
             var query = request.Query;
+            if (GameTypes.Refusal(query["gametype"].ToString(), clock.GetUtcNow()) is { } refused)
+            {
+                // The type is the client's text: the log gets the reason only.
+                log.LogWarning("Refused a records request: {Problem}", refused.Problem);
+                return Results.Text("bad request: " + refused.Problem, "text/plain", statusCode: refused.Status);
+            }
             if (query["storerecord"] == "1") return await storeRecord(query, store, hashConstant, log, ct);
             if (query["getrecords"] == "1") return await getRecords(query, store, hashConstant, log, ct);
             if (query["getplace"] == "1") return await getPlace(query, store, ct);

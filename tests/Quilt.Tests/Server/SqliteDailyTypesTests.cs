@@ -1,0 +1,6 @@
+namespace Quilt.Tests.Server;
+
+public sealed class SqliteDailyTypesTests : DailyTypesContract
+{
+    protected override string? Database => null;
+}

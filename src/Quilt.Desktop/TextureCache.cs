@@ -43,24 +43,26 @@ internal sealed class TextureCache : IDisposable
         return made;
     }
 
-    // The premultiplied copy lives only for the upload: the GPU (or Mesa's CPU renderer) keeps its own.
+    /// <summary>Rows premultiplied and sent up at a time: a big atlas never needs a second full-size copy on the CPU.</summary>
+    const int BandBytes = 256 * 1024;
+
+    // The premultiplied pixels live only for the upload, a band at a time: the GPU (or Mesa's CPU renderer) keeps its own.
     unsafe Texture2D Upload(EngineTexture texture)
     {
         var image = texture.Image;
         var pixels = image.Pixels;
-        var scratch = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
+        int stride = image.Width * 4, rows = Math.Clamp(BandBytes / stride, 1, image.Height);
+        var scratch = (byte*)NativeMemory.Alloc((nuint)(rows * stride));
         try
         {
-            for (int i = 0; i < pixels.Length; i += 4)
+            uint id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var result = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            for (int top = 0; top < image.Height; top += rows)
             {
-                int a = pixels[i + 3];
-                scratch[i] = (byte)((pixels[i] * a + 127) / 255);
-                scratch[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
-                scratch[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
-                scratch[i + 3] = (byte)a;
+                int band = Math.Min(rows, image.Height - top);
+                Premultiply(pixels.AsSpan(top * stride, band * stride), scratch);
+                Raylib.UpdateTextureRec(result, new Rectangle(0, top, image.Width, band), scratch);
             }
-            var raw = new Image { Data = scratch, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var result = Raylib.LoadTextureFromImage(raw);
             Prepare(ref result);
             made.Add(result);
             return result;
@@ -68,6 +70,18 @@ internal sealed class TextureCache : IDisposable
         finally
         {
             NativeMemory.Free(scratch);
+        }
+    }
+
+    static unsafe void Premultiply(ReadOnlySpan<byte> straight, byte* into)
+    {
+        for (int i = 0; i < straight.Length; i += 4)
+        {
+            int a = straight[i + 3];
+            into[i] = (byte)((straight[i] * a + 127) / 255);
+            into[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
+            into[i + 3] = (byte)a;
         }
     }
 

@@ -89,11 +89,12 @@ internal static class Program
             if (options.Seed is { } seed) GameRandom.Seed(seed);
             GameBoot.Start(new BootOptions { Settings = settings, CommandLine = options });
             // The board's art is drawn while the splash fades, ready before the main scene needs it.
-            // Drawing it leaves megabytes of scratch behind; collected now, they never add to the peak.
+            // Drawing it leaves megabytes of scratch behind; collected and handed back to the system now
+            // (a plain collection keeps the emptied memory for later), they never add to the peak.
             host.FirstFrameShown += () => Task.Run(() =>
             {
                 _ = AtlasSprites.Board;
-                GC.Collect();
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             });
             host.Run(loop);
             return 0;

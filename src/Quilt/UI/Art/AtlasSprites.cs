@@ -58,7 +58,7 @@ public sealed class AtlasSprites
             lock (gate)
             {
                 if (board is not null) return board;
-                var images = GameArt.Board();
+                var images = GameArt.BoardUnkept();
                 var atlas = new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Image.Width + 4 <= w))
                     .Select(w => ArtAtlas.Pack(images, w, powerOfTwo: false)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
                 return board = new AtlasSprites(atlas);

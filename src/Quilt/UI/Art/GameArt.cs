@@ -92,20 +92,35 @@ public static class GameArt
     public static RgbaImage WindowIcon => Get("window/icon", LogoArt.WindowIcon);
 
     /// <summary>What the board draws: every shape's tiles and blocks, named as in <see cref="All"/>.</summary>
-    public static List<(string Name, RgbaImage Image)> Board()
+    public static List<(string Name, RgbaImage Image)> Board() => BoardArt().Select(e => (e.Name, Get(e.Name, e.Make))).ToList();
+
+    /// <summary>
+    /// The images of <see cref="Board"/> for a caller that keeps them itself (the board's atlas): those
+    /// drawn already are shared, the others are drawn without being kept here, so they go with the caller's copy.
+    /// </summary>
+    public static List<(string Name, RgbaImage Image)> BoardUnkept() => BoardArt().Select(e => (e.Name, Kept(e.Name) ?? e.Make())).ToList();
+
+    static IEnumerable<(string Name, Func<RgbaImage> Make)> BoardArt()
     {
-        var list = new List<(string, RgbaImage)>();
         foreach (var shape in Enum.GetValues<ArtShape>())
         {
-            var t = Tiles(shape);
-            list.Add(($"tile/{shape}/border", t.Border));
-            list.Add(($"tile/{shape}/baseborder", t.BaseBorder));
-            list.Add(($"tile/{shape}/base", t.Base));
-            list.Add(($"tile/{shape}/empty", t.Empty));
-            list.Add(($"tile/{shape}/mark", t.Mark));
-            for (int n = 0; n <= 9; n++) list.Add(($"block/{shape}/{n}", Block(shape, n)));
+            yield return ($"tile/{shape}/border", () => TileArt.Border(shape));
+            yield return ($"tile/{shape}/baseborder", () => TileArt.BaseBorder(shape));
+            yield return ($"tile/{shape}/base", () => TileArt.Base(shape));
+            yield return ($"tile/{shape}/empty", () => TileArt.Empty(shape));
+            yield return ($"tile/{shape}/mark", () => TileArt.Mark(shape));
+            for (int n = 0; n <= 9; n++)
+            {
+                int number = n;
+                yield return ($"block/{shape}/{n}", () => BlockArt.Make(shape, number));
+            }
         }
-        return list;
+    }
+
+    /// <summary>The image kept under <paramref name="name"/>, or null when none is.</summary>
+    internal static RgbaImage? Kept(string name)
+    {
+        lock (gate) return cache.GetValueOrDefault(name);
     }
 
     /// <summary>Every image with a stable name ("block/Hexagon/3"), in a fixed order: for atlases, previews and tests.</summary>

@@ -86,6 +86,38 @@ public class ArtAtlasTests
     }
 
     [Fact]
+    public void The_board_atlas_shows_each_image_under_its_name_without_keeping_a_second_copy()
+    {
+        GameArt.Forget();
+        AtlasSprites.Forget();
+        // The splash draws a few blocks before the atlas is made: those are shared, the rest are the atlas's own.
+        var early = GameArt.Block(ArtShape.Hexagon, 2);
+        var board = AtlasSprites.Board.Atlas;
+        Assert.Same(early, GameArt.Kept("block/Hexagon/2"));
+        Assert.Null(GameArt.Kept("block/Square/7"));
+        Assert.Null(GameArt.Kept("tile/Circle/mark"));
+        foreach (var shape in Enum.GetValues<ArtShape>())
+        {
+            var tiles = GameArt.Tiles(shape);
+            var images = new[] { ("border", tiles.Border), ("baseborder", tiles.BaseBorder), ("base", tiles.Base), ("empty", tiles.Empty), ("mark", tiles.Mark) }
+                .Select(e => ($"tile/{shape}/{e.Item1}", e.Item2))
+                .Concat(Enumerable.Range(0, 10).Select(n => ($"block/{shape}/{n}", GameArt.Block(shape, n))));
+            foreach (var (name, image) in images) AssertPacked(board, name, image);
+        }
+    }
+
+    static void AssertPacked(ArtAtlas board, string name, RgbaImage image)
+    {
+        var at = board[name];
+        for (int y = 0; y < image.Height; y++)
+        {
+            var row = image.Pixels.AsSpan(y * image.Width * 4, image.Width * 4);
+            var packed = board.Image.Pixels.AsSpan(((at.Y + y) * board.Image.Width + at.X) * 4, image.Width * 4);
+            Assert.True(row.SequenceEqual(packed), $"{name}: row {y} differs in the atlas");
+        }
+    }
+
+    [Fact]
     public void Tile_type_t_has_no_sprites()
     {
         Assert.Null(AtlasSprites.Shared.Tiles(TileType.t));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quilt.Engine;
 using Quilt.UI;
 using Raylib_cs;
@@ -16,14 +17,16 @@ internal sealed unsafe class FontRaster
 
     GlyphInfo* glyphs;
     Rectangle* recs;
-    Image atlas;
-    readonly int count;
+    byte* coverage;
+    readonly int count, width, height;
 
-    FontRaster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    FontRaster(GlyphInfo* glyphs, Rectangle* recs, byte* coverage, int width, int height, int count)
     {
         this.glyphs = glyphs;
         this.recs = recs;
-        this.atlas = atlas;
+        this.coverage = coverage;
+        this.width = width;
+        this.height = height;
         this.count = count;
     }
 
@@ -50,16 +53,22 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        Premultiply(atlas);
-        return new FontRaster(glyphs, recs, atlas, codepoints.Length);
+        // The atlas is white with the coverage in alpha (grey and alpha bytes): only the alpha is kept.
+        long pixels = (long)atlas.Width * atlas.Height;
+        var kept = (byte*)NativeMemory.Alloc((nuint)pixels);
+        var p = (byte*)atlas.Data;
+        for (long i = 0; i < pixels; i++) kept[i] = p[2 * i + 1];
+        var raster = new FontRaster(glyphs, recs, kept, atlas.Width, atlas.Height, codepoints.Length);
+        Raylib.UnloadImage(atlas);
+        return raster;
     }
 
     /// <summary>Uploads the atlas (window thread) and frees its CPU copy; the font owns the glyphs from then on.</summary>
     public Font Upload(int size)
     {
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        atlas = default;
+        var texture = UploadCoverage() ?? UploadGreyAlpha();
+        NativeMemory.Free(coverage);
+        coverage = null;
         TextureCache.Prepare(ref texture);
         var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         glyphs = null;
@@ -67,9 +76,20 @@ internal sealed unsafe class FontRaster
         return font;
     }
 
-    // The atlas comes white with coverage in alpha (grey and alpha bytes); premultiplied, the grey
-    // follows the coverage. The values are those Raylib's own premultiply and grey conversion give.
-    static void Premultiply(Image atlas)
+    // One byte a pixel, read as premultiplied white through a swizzle; null where the context lacks swizzles.
+    Texture2D? UploadCoverage()
+    {
+        uint id = Rlgl.LoadTexture(coverage, width, height, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) return null;
+        if (GlRenderer.AllFromRed(id)) return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Rlgl.UnloadTexture(id);
+        Log.Info("Font atlas kept as grey and alpha: no texture swizzle here");
+        return null;
+    }
+
+    // Grey and alpha, premultiplied: the grey follows the coverage with the values Raylib's own
+    // premultiply and grey conversion gave.
+    Texture2D UploadGreyAlpha()
     {
         var table = stackalloc byte[256];
         for (int a = 0; a < 256; a++)
@@ -78,9 +98,22 @@ internal sealed unsafe class FontRaster
             float n = c / 255f;
             table[a] = (byte)((n * 0.299f + n * 0.587f + n * 0.114f) * 255f);
         }
-        var p = (byte*)atlas.Data;
-        long pixels = (long)atlas.Width * atlas.Height;
-        for (long i = 0; i < pixels; i++) p[2 * i] = table[p[2 * i + 1]];
+        long pixels = (long)width * height;
+        var data = (byte*)NativeMemory.Alloc((nuint)(2 * pixels));
+        try
+        {
+            for (long i = 0; i < pixels; i++)
+            {
+                data[2 * i] = table[coverage[i]];
+                data[2 * i + 1] = coverage[i];
+            }
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            return Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 
     static byte[]? ReadResource(string name)

@@ -2,18 +2,51 @@ using System.Runtime.InteropServices;
 
 namespace Quilt.Desktop;
 
-/// <summary>The OpenGL renderer string of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), read from the system's GL library.</summary>
+/// <summary>
+/// The few OpenGL calls Raylib does not offer, made straight on the system's GL library: the renderer
+/// string of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)") and a texture swizzle.
+/// </summary>
 internal static class GlRenderer
 {
     const uint Renderer = 0x1F01;
+    const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, Red = 0x1903;
+
+    static nint library;
+
+    static bool TryExport(string name, out nint export)
+    {
+        export = 0;
+        if (library == 0)
+        {
+            string path = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(path, out library)) return false;
+        }
+        return NativeLibrary.TryGetExport(library, name, out export);
+    }
 
     public static unsafe string? Name()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var export)) return null;
+        if (!TryExport("glGetString", out var export)) return null;
         var text = ((delegate* unmanaged<uint, byte*>)export)(Renderer);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read as (r, r, r, r): premultiplied white with the coverage in red,
+    /// half the memory of grey plus alpha. False when the context cannot (the texture is unchanged then).
+    /// </summary>
+    public static unsafe bool AllFromRed(uint texture)
+    {
+        if (!TryExport("glBindTexture", out var bind) || !TryExport("glTexParameteriv", out var parameter)
+            || !TryExport("glGetError", out var error)) return false;
+        var getError = (delegate* unmanaged<uint>)error;
+        for (int i = 0; i < 32 && getError() != 0; i++) { }
+        var swizzle = stackalloc int[] { Red, Red, Red, Red };
+        ((delegate* unmanaged<int, uint, void>)bind)(Texture2D, texture);
+        ((delegate* unmanaged<int, int, int*, void>)parameter)(Texture2D, SwizzleRgba, swizzle);
+        bool done = getError() == 0;
+        ((delegate* unmanaged<int, uint, void>)bind)(Texture2D, 0);
+        return done;
     }
 }

@@ -65,7 +65,9 @@ public static class MainScene
         SmallDialogs.RateUs(d);
         Ads.AdsBuilder.BuildDialog(d);
         NoticeTemplates.Dialog(d);
-        PacksTemplates.Dialog(d).m_Replace = PacksTemplates.ReplaceDialog(d);
+        var packs = PacksTemplates.Dialog(d);
+        packs.m_Replace = PacksTemplates.ReplaceDialog(d);
+        packs.m_Delete = PacksTemplates.DeleteDialog(d);
         QuitDialogTemplate.Build(d);
         KeysDialogTemplate.Build(d);
         var settings = options.Settings;

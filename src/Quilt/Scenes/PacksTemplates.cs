@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quilt.Engine;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.UI;
 using Quilt.UI.Art;
@@ -54,14 +55,21 @@ public static class PacksTemplates
     }
 
     /// <summary>"Replace pack?" over the packs dialog: the pack's name in the body, Cancel (the default) and Replace.</summary>
-    public static ReplacePackDialog ReplaceDialog(Transform parent)
+    public static ReplacePackDialog ReplaceDialog(Transform parent) =>
+        Question<ReplacePackDialog>(parent, ReplacePackDialog.Name, "replacePackTitle", ("Replace", "replacePack"), ButtonStyle.Green);
+
+    /// <summary>"Delete pack?" over the packs dialog: Cancel (the default) and Delete.</summary>
+    public static DeletePackDialog DeleteDialog(Transform parent) =>
+        Question<DeletePackDialog>(parent, DeletePackDialog.Name, "deletePackTitle", ("ConfirmDelete", "deletePack"), ButtonStyle.Pink);
+
+    static T Question<T>(Transform parent, string name, string titleKey, (string Name, string Key) confirm, ButtonStyle confirmStyle) where T : PackQuestionDialog, new()
     {
-        var frame = DialogFrame.Build(parent, "ReplacePackDialog", 600, "replacePackTitle", 820);
-        var dialog = frame.Add<ReplacePackDialog>(ReplacePackDialog.Name);
+        var frame = DialogFrame.Build(parent, typeof(T).Name, 600, titleKey, 820);
+        var dialog = frame.Add<T>(name);
         dialog.m_Body = frame.Body("Body", null, -150, 200, 46);
         dialog.m_Cancel = Ui.TextButton(frame.Card.Transform, "Cancel", "cancel", ButtonStyle.White, dialog.Cancel)
             .At(Ui.Bottom, new Vector2(-190, 120), new Vector2(320, 130), new Vector2(0.5f, 0.5f));
-        Ui.TextButton(frame.Card.Transform, "Replace", "replacePack", ButtonStyle.Green, dialog.Replace)
+        Ui.TextButton(frame.Card.Transform, confirm.Name, confirm.Key, confirmStyle, dialog.Confirm)
             .At(Ui.Bottom, new Vector2(190, 120), new Vector2(340, 130), new Vector2(0.5f, 0.5f));
         return dialog;
     }
@@ -72,13 +80,16 @@ public static class PacksTemplates
             .At(Ui.Top, new Vector2(0, y), new Vector2(900, 160), new Vector2(0.5f, 1f));
         var row = panel.GameObject.AddComponent<PackRow>();
         row.m_Name = Ui.Label(panel.Transform, "Name", "", 50, UiColors.Ink, TextAnchor.MiddleLeft, bold: true)
-            .At(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(480, 70), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(400, 70), new Vector2(0, 0.5f));
         row.m_Byline = Ui.Label(panel.Transform, "Byline", "", 36, UiColors.InkSoft, TextAnchor.MiddleLeft)
-            .At(new Vector2(0, 0.5f), new Vector2(30, -35), new Vector2(480, 56), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(30, -35), new Vector2(400, 56), new Vector2(0, 0.5f));
         Ui.TextButton(panel.Transform, "Play", "play", ButtonStyle.Green, () => dialog.Play(index), null, 100, 40)
-            .At(new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(170, 110), Ui.Centre);
+            .At(new Vector2(1, 0.5f), new Vector2(-385, 0), new Vector2(150, 110), Ui.Centre);
         Ui.TextButton(panel.Transform, "Export", "export", ButtonStyle.White, () => dialog.Export(index), null, 100, 36)
-            .At(new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, 110), Ui.Centre);
+            .At(new Vector2(1, 0.5f), new Vector2(-220, 0), new Vector2(170, 110), Ui.Centre);
+        var delete = Ui.Plain(panel.Transform, "Delete", Color.White, ArtSprites.Button(ButtonStyle.White), 0.6f, () => dialog.Delete(index))
+            .At(new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(100, 100), Ui.Centre);
+        Ui.Icon(delete.Transform, "Icon", ArtSprites.Close, UiColors.Danger).Fill(26, 26, 26, 26);
         panel.GameObject.SetActive(false);
         return row;
     }

@@ -22,6 +22,7 @@ public sealed class PacksDialog : Dialog
     public Text? m_Message;
     public InputField? m_Path;
     public ReplacePackDialog? m_Replace;
+    public DeletePackDialog? m_Delete;
 
     /// <summary>The page buttons and "page of pages", shown only when the packs fill more than one page.</summary>
     public GameObject? m_Pager;
@@ -96,6 +97,20 @@ public sealed class PacksDialog : Dialog
             Log.Warning("Level pack not exported: " + ex.Message);
             Say(Localization.Format("packRefused", ex.Message), refused: true);
         }
+    }
+
+    /// <summary>Asks first; only Delete in the question removes the row's pack (its progress entries stay, for a later import).</summary>
+    public void Delete(int row)
+    {
+        if (packAt(row) is not { } pack || m_Delete is null) return;
+        Say("");
+        m_Delete.Ask(pack, deleted =>
+        {
+            PackLibrary.Current.Delete(deleted.Manifest.Name);
+            Log.Info("Level pack deleted: " + deleted.Id);
+            Say(Localization.Format("packDeleted", deleted.Manifest.Name));
+            Refresh();
+        });
     }
 
     public void Import()

@@ -153,6 +153,52 @@ public sealed class PackFlowTests : IDisposable
         Assert.Equal(names[perPage], PackSession.Active?.Manifest.Name);
     }
 
+    // Five packs over two pages: the pack deleted is the row's own, and only when the player says Delete.
+    [Fact]
+    public void A_pack_is_deleted_from_its_row_only_after_the_question_is_answered_Delete()
+    {
+        var names = Enumerable.Range(1, 5).Select(i => "Pack number " + i).ToList();
+        openPacks(() =>
+        {
+            foreach (var name in names)
+                PackLibrary.Current.Save(new LevelPack(new PackManifest { Name = name, Author = "Ann" }, LevelsStorage.Levels.Take(name.EndsWith('1') ? 1 : 2).ToList()), replace: false);
+        });
+        Assert.True(app!.Sees("by Ann · 1 level"));
+        Assert.True(app.Sees("by Ann · 2 levels"));
+
+        app.Click("NextPage");
+        app.Click("Delete");
+        Assert.Contains(DeletePackDialog.Name, app.OpenDialogs);
+        Assert.True(app.Sees(Localization.Format("deletePackBody", names[4])));
+        app.Click("ConfirmDelete");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(DeletePackDialog.Name), 2f));
+        Assert.Equal(names.Take(4), PackLibrary.Current.List().Select(p => p.Manifest.Name));
+        Assert.True(app.Sees(Localization.Format("packDeleted", names[4])));
+        Assert.False(app.FindButton("NextPage")?.IsActiveAndEnabled ?? false);
+
+        app.Click("Delete");
+        app.Click("Cancel");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(DeletePackDialog.Name), 2f));
+        app.Click("Delete");
+        Dialog.EnterKey();
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(DeletePackDialog.Name), 2f));
+        app.Click("Delete");
+        Dialog.BackKey();
+        Assert.DoesNotContain(DeletePackDialog.Name, app.OpenDialogs);
+        Assert.Equal(4, PackLibrary.Current.List().Count);
+        // The back key closes every open dialog: open the list again.
+        app.Advance(0.5f);
+        if (!app.OpenDialogs.Contains(PacksDialog.Name)) app.ClickText(Localization.Get("packsButton"));
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains(PacksDialog.Name), 2f));
+
+        app.Click("Delete");
+        app.Click("ConfirmDelete");
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(DeletePackDialog.Name), 2f));
+        Assert.Equal(names.Skip(1).Take(3), PackLibrary.Current.List().Select(p => p.Manifest.Name));
+        var rows = Dialog.ActiveDialogs.OfType<PacksDialog>().Single().m_Rows.Where(r => r.GameObject.ActiveSelf);
+        Assert.Equal(names.Skip(1).Take(3), rows.Select(r => r.m_Name!.Value));
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "unknown", "the pack holds an unknown entry: \"notes.txt\"" },

@@ -189,6 +189,28 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(expected, Localization.Format("notActiveBonusPopUp", count));
     }
 
+    [Theory]
+    [InlineData("en", 1, "1 level")]
+    [InlineData("en", 2, "2 levels")]
+    [InlineData("ru", 1, "1 уровень")]
+    [InlineData("ru", 3, "3 уровня")]
+    [InlineData("ru", 5, "5 уровней")]
+    [InlineData("ru", 21, "21 уровень")]
+    [InlineData("de", 1, "1 Level")]
+    [InlineData("fr", 1, "1 niveau")]
+    [InlineData("fr", 2, "2 niveaux")]
+    [InlineData("es", 1, "1 nivel")]
+    [InlineData("es", 4, "4 niveles")]
+    [InlineData("it", 1, "1 livello")]
+    [InlineData("it", 3, "3 livelli")]
+    [InlineData("pt_br", 1, "1 nível")]
+    [InlineData("pt_br", 2, "2 níveis")]
+    public void A_packs_level_count_takes_the_plural_of_its_language(string language, int count, string expected)
+    {
+        Localization.SetLanguage(language);
+        Assert.Equal(expected, Localization.Plural("packLevels", count));
+    }
+
     [Fact]
     public void NumbersAreWrittenTheInvariantWay()
     {

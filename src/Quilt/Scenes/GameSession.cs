@@ -45,6 +45,7 @@ public static class GameSession
         PlayerSettings.ResetWarnings();
         StartupNotices.Clear();
         PackSession.Reset();
+        PackFinder.Folders = null;
         EditorScreen.Draft = new();
         HubEventBase.Trace = null;
         AdManager.Config = new();

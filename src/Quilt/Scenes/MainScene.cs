@@ -68,6 +68,7 @@ public static class MainScene
         var packs = PacksTemplates.Dialog(d);
         packs.m_Replace = PacksTemplates.ReplaceDialog(d);
         packs.m_Delete = PacksTemplates.DeleteDialog(d);
+        packs.m_ImportList = ImportListTemplate.Build(d);
         QuitDialogTemplate.Build(d);
         KeysDialogTemplate.Build(d);
         var settings = options.Settings;

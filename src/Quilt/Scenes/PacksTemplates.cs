@@ -27,15 +27,17 @@ public static class PacksTemplates
         dialog.m_Message.Color = UiColors.Ink;
 
         var field = Ui.Panel(card, "Path", UiColors.CardInset, UiSprites.Rounded, 0.5f)
-            .At(Ui.Top, new Vector2(-150, -1300), new Vector2(600, 110), Ui.Centre);
+            .At(Ui.Top, new Vector2(-215, -1300), new Vector2(470, 110), Ui.Centre);
         field.RaycastTarget = true;
         var input = field.GameObject.AddComponent<InputField>();
         input.Placeholder = Localization.Get("importPlaceholder");
         input.CharacterLimit = 400;
         input.Label = Ui.Label(field.Transform, "Text", "", 36, UiColors.Ink, TextAnchor.MiddleLeft).Fill(24, 0, 24, 0);
         dialog.m_Path = input;
-        Ui.TextButton(card, "Import", "import", ButtonStyle.Green, dialog.Import)
-            .At(Ui.Top, new Vector2(320, -1300), new Vector2(280, 110), Ui.Centre);
+        Ui.TextButton(card, "Import", "import", ButtonStyle.Green, dialog.Import, null, 110, 44)
+            .At(Ui.Top, new Vector2(125, -1300), new Vector2(190, 110), Ui.Centre);
+        Ui.TextButton(card, "Browse", "importBrowse", ButtonStyle.Blue, dialog.Browse, null, 110, 40)
+            .At(Ui.Top, new Vector2(345, -1300), new Vector2(230, 110), Ui.Centre);
         Ui.TextButton(card, "Ok", "ok", ButtonStyle.Blue, dialog.Close)
             .At(Ui.Bottom, new Vector2(0, 100), new Vector2(420, 130), new Vector2(0.5f, 0.5f));
         return dialog;

@@ -9,7 +9,8 @@ namespace Quilt.UI;
 /// <summary>
 /// The player's level packs: each plays as a campaign of its own or is exported to a ".quiltpack"
 /// file; a file is imported from a typed path, checked like every level the game reads, and a pack
-/// of the same name is replaced only when the player says so in a small dialog. The list shows a
+/// of the same name is replaced only when the player says so in a small dialog. A file can also be
+/// picked from a list of the ones found in the usual folders, and a pack deleted after a question. The list shows a
 /// page of rows at a time, with buttons to turn the pages.
 /// </summary>
 public sealed class PacksDialog : Dialog
@@ -23,6 +24,7 @@ public sealed class PacksDialog : Dialog
     public InputField? m_Path;
     public ReplacePackDialog? m_Replace;
     public DeletePackDialog? m_Delete;
+    public ImportListDialog? m_ImportList;
 
     /// <summary>The page buttons and "page of pages", shown only when the packs fill more than one page.</summary>
     public GameObject? m_Pager;
@@ -113,10 +115,22 @@ public sealed class PacksDialog : Dialog
         });
     }
 
+    /// <summary>Imports the typed path.</summary>
     public void Import()
     {
         var path = (m_Path?.Text ?? "").Trim();
-        if (path.Length == 0) return;
+        if (path.Length > 0) ImportFile(path);
+    }
+
+    /// <summary>Opens the list of pack files found in the usual folders; the one taken is imported.</summary>
+    public void Browse()
+    {
+        Say("");
+        m_ImportList?.Show(ImportFile);
+    }
+
+    public void ImportFile(string path)
+    {
         var pack = PackArchive.Read(path, out var problem);
         if (pack is null)
         {

@@ -199,6 +199,43 @@ public sealed class PackFlowTests : IDisposable
         Assert.Equal(names.Skip(1).Take(3), rows.Select(r => r.m_Name!.Value));
     }
 
+    // Three files found: Down moves the pick, Enter imports it; a click picks a row and Import takes it; a bad file is refused.
+    [Fact]
+    public void The_import_list_offers_the_files_found_and_imports_the_one_picked_by_key_or_click()
+    {
+        var found = Directory.CreateDirectory(dir.File("found")).FullName;
+        string place(string name, int minutesAgo)
+        {
+            var path = Path.Combine(found, name);
+            File.Move(packFile(name, ("manifest.json", $"{{\"Name\":\"{name[..^10]}\"}}"), Levels), path);
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-minutesAgo));
+            return path;
+        }
+        place("first.quiltpack", 1);
+        place("second.quiltpack", 2);
+        File.WriteAllText(Path.Combine(found, "broken.quiltpack"), "PK not a zip");
+        File.SetLastWriteTimeUtc(Path.Combine(found, "broken.quiltpack"), DateTime.UtcNow.AddMinutes(-3));
+        openPacks(() => PackFinder.Folders = () => [found]);
+
+        app!.Click("Browse");
+        Assert.Contains(ImportListDialog.Name, app.OpenDialogs);
+        Assert.True(app.Sees("first.quiltpack") && app.Sees("second.quiltpack") && app.Sees("broken.quiltpack"));
+        app.Host.PressKey(Quilt.Engine.Input.Key.Down);
+        app.Host.PressKey(Quilt.Engine.Input.Key.Return);
+        Assert.True(app.RunUntil(() => !app.OpenDialogs.Contains(ImportListDialog.Name), 2f));
+        Assert.Equal(["second"], PackLibrary.Current.List().Select(p => p.Manifest.Name));
+
+        app.Click("Browse");
+        app.Click("File2");
+        app.Click("ImportChosen");
+        Assert.True(app.Sees(Localization.Format("packRefused", "the pack is not a zip file")));
+        app.Click("Browse");
+        app.Click("File0");
+        app.Click("ImportChosen");
+        Assert.Equal(["second", "first"], PackLibrary.Current.List().Select(p => p.Manifest.Name));
+        Assert.Contains(PacksDialog.Name, app.OpenDialogs);
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "unknown", "the pack holds an unknown entry: \"notes.txt\"" },

@@ -76,7 +76,7 @@ internal static class Program
             Device = new DesktopDevice(settings, folder, Raylib.SetClipboardText),
             Audio = host.Audio,
             Analytics = analytics,
-            Ads = Quilt.Ads.AdsBuilder.HouseNetwork(settings, options.Seed ?? Environment.TickCount) ?? NullServices.Ads,
+            Ads = Quilt.Scenes.AdsBuilder.BuildHouseNetwork(settings, options.Seed ?? Environment.TickCount) ?? NullServices.Ads,
             Text = host.Text,
             Window = host.Window,
             ScreenCapture = new RaylibScreenCapture(),

@@ -63,7 +63,7 @@ public static class MainScene
         SmallDialogs.AllLevelsDone(d);
         SmallDialogs.TryLater(d);
         SmallDialogs.RateUs(d);
-        Ads.AdsBuilder.BuildDialog(d);
+        AdsBuilder.BuildDialog(d);
         NoticeTemplates.Dialog(d);
         var packs = PacksTemplates.Dialog(d);
         packs.m_Replace = PacksTemplates.ReplaceDialog(d);
@@ -86,8 +86,8 @@ public static class MainScene
         var overlay = Ui.Panel(transitionCanvas.Transform, "TransitionScreen", UiColors.Page);
         var transition = overlay.GameObject.AddComponent<TransitionScreen>();
 
-        TutorialsBuilder.Install(parts);
-        FeedbackBuilder.InstallPlayFeedback(camera);
+        TutorialsBuilder.Build(parts);
+        FeedbackBuilder.BuildPlayFeedback(camera);
 
         foreach (var extend in Extensions)
         {

@@ -29,8 +29,8 @@ public static class StartupScene
         group.Alpha = 0f;
         BuildSplash(splash.Transform);
 
-        FeedbackBuilder.InstallTrackers(options.Settings);
-        AdsBuilder.Install(options.Settings);
+        FeedbackBuilder.BuildTrackers(options.Settings);
+        AdsBuilder.BuildManager(options.Settings);
         AppPage.StoreUrl = options.Settings.StoreUrl;
         AppPage.WebsiteUrl = options.Settings.WebsiteUrl;
 

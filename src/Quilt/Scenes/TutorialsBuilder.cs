@@ -42,7 +42,7 @@ public static class TutorialsBuilder
     }
 
     /// <summary>For the main scene: the tutorials of its campaign screen, when that screen is a play screen.</summary>
-    public static void Install(MainSceneParts parts)
+    public static void Build(MainSceneParts parts)
     {
         foreach (var screen in parts.ScreenList)
         {

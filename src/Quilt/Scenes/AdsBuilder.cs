@@ -1,14 +1,15 @@
+using Quilt.Ads;
 using Quilt.Ads.House;
 using Quilt.Platform;
 using Quilt.UI.Widgets;
 
-namespace Quilt.Ads;
+namespace Quilt.Scenes;
 
 /// <summary>The ad manager for the run, and the desktop's house network built from the settings.</summary>
 public static class AdsBuilder
 {
     /// <summary>Makes the one ad manager (with the start-up scene); it starts the host's ad network before its first frame.</summary>
-    public static void Install(BuildSettings settings)
+    public static void BuildManager(BuildSettings settings)
     {
         AdManager.Config = new AdConfig(settings.AdSdkKey, settings.AdUnitBanner, settings.AdUnitInterstitial, settings.AdUnitRewarded);
         _ = AdManager.Instance;
@@ -17,7 +18,7 @@ public static class AdsBuilder
     /// <summary>The offers dialog of the main scene: a card with room for two tiles and a close button.</summary>
     public static CrossPromoAd BuildDialog(Engine.Transform parent)
     {
-        var frame = Scenes.DialogFrame.Build(parent, "CrossPromoDialog", 820, "crossPromoTitle");
+        var frame = DialogFrame.Build(parent, "CrossPromoDialog", 820, "crossPromoTitle");
         var dialog = frame.Add<CrossPromoAd>(AdManager.CrossPromoDialogName);
         var tiles = UI.Widgets.Ui.Node(frame.Card.Transform, "Offers");
         tiles.Set(UI.Widgets.Ui.Centre, new System.Numerics.Vector2(0, -40), new System.Numerics.Vector2(840, 400));
@@ -28,7 +29,7 @@ public static class AdsBuilder
     }
 
     /// <summary>The house network of these settings, or none when the build has no ads.</summary>
-    public static Engine.Services.IAdNetwork? HouseNetwork(BuildSettings settings, int seed) => settings.AdsEnabled
+    public static Engine.Services.IAdNetwork? BuildHouseNetwork(BuildSettings settings, int seed) => settings.AdsEnabled
         ? new HouseAdNetwork(new HouseAdSettings
         {
             FillRate = settings.AdFillRate,

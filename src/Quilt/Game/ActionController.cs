@@ -92,6 +92,9 @@ public static class ActionController
     public static readonly HubEvent Merge = new(nameof(Merge));
     public static readonly HubEvent Combo = new(nameof(Combo));
 
+    /// <summary>points (0 for a clearing), merges before this one in the chain: a merge of the chain begins.</summary>
+    public static readonly HubEvent<int, int> MergeScored = new(nameof(MergeScored));
+
     /// <summary>progress, progressPercent (progress over the target; 0 in survival).</summary>
     public static readonly HubEvent<int, float> ProgressChanged = new(nameof(ProgressChanged));
 

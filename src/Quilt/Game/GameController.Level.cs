@@ -91,12 +91,7 @@ public partial class GameController
 
     void frame()
     {
-        if (m_Camera is not { } camera) return;
-        var framing = field.FrameToCamera(camera);
-        var c = framing.CameraSize;
-        var at = framing.CameraPosition;
-        comboPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.3f * c, -1f));
-        pointsPopUpTextPosition = camera.WorldToScreen(new(at.X, at.Y - 0.4f * c, -1f));
+        if (m_Camera is { } camera) field.FrameToCamera(camera);
     }
 
     /// <summary>Shows the stored piece of the level, or draws a new one and stores it.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quilt.Board;
@@ -94,8 +93,9 @@ public partial class GameController
         if (comboCounter > 0)
         {
             ActionController.Combo.Raise();
-            ShowPopUp(UI.Localization.Get("combo") + "×" + (comboCounter + 1).ToString(CultureInfo.InvariantCulture), comboPopUpSize(comboCounter), comboPopUpTextPosition);
         }
+
+        ActionController.MergeScored.Raise(step.Cleared ? 0 : step.Points, comboCounter);
 
         // Read only while the merge starts; the glides keep their own lists.
         var group = mergeGroup;
@@ -113,7 +113,6 @@ public partial class GameController
         {
             comboCounter++;
             var gain = step.Points;
-            ShowPopUp(UI.NumberTexts.Gain(gain), pointsPopUpSize(gain), pointsPopUpTextPosition);
             var newNumber = step.NewNumber;
             later(0.8f, () => mergeStep(targetTile, newNumber, gain));
         }
@@ -135,12 +134,6 @@ public partial class GameController
             mergeBlocks();
         }
     }
-
-    /// <summary>Combo pop-up size: 160 + 32 per merge before this one, at most 300.</summary>
-    public static int comboPopUpSize(int comboCounter) => Math.Clamp((int)(comboCounter * 0.2f * 160f + 160f), 160, 300);
-
-    /// <summary>Points pop-up size: 90 + 3 per point, at most 200.</summary>
-    public static int pointsPopUpSize(int gain) => Math.Clamp(3 * gain + 90, 90, 200);
 
     /// <summary>Ends a step: the next piece one frame later, or the finished level.</summary>
     protected virtual void nextStep()

@@ -74,12 +74,6 @@ public partial class GameController : Component
     /// <summary>The piece offered now, if any.</summary>
     public Figure? CurrentFigure => m_Field?.CurrentFigure as Figure;
 
-    public Vector2 PointsPopUpTextPosition => pointsPopUpTextPosition;
-
-    public Vector2 ComboPopUpTextPosition => comboPopUpTextPosition;
-
-    protected Vector2 pointsPopUpTextPosition;
-    protected Vector2 comboPopUpTextPosition;
     protected int comboCounter;
     readonly List<int> placedCells = new(4);
     readonly List<int> placedNumbers = new(4);

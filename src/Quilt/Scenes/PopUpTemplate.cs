@@ -16,6 +16,7 @@ public static class PopUpTemplate
         var layer = Ui.Node(parent, "PopUpText");
         var popUp = layer.GameObject.AddComponent<PopUpText>();
         popUp.m_PopUpTextItem = Item();
+        layer.GameObject.AddComponent<MergePopUps>();
         return popUp;
     }
 

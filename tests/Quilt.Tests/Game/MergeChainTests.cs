@@ -60,6 +60,14 @@ public class MergeChainTests
         Assert.Equal(1, play.Events.Count("Combo"));
         Assert.Contains(("Combo×2", 192f), play.PopUps);
         Assert.Contains(("+18", 144f), play.PopUps);
+        // Both float over the lower part of the board, the combo above the points, where the camera's
+        // half-height puts them: 30 % and 40 % of it below the board's centre.
+        var camera = play.Controller.m_Camera!;
+        var centre = camera.Transform.Position;
+        var size = camera.OrthographicSize;
+        var near = new Vector2Tolerance(0.01f);
+        Assert.Equal(camera.WorldToScreen(new(centre.X, centre.Y - 0.3f * size, -1f)), play.PopUpAt("Combo×2"), near);
+        Assert.Equal(camera.WorldToScreen(new(centre.X, centre.Y - 0.4f * size, -1f)), play.PopUpAt("+18"), near);
         play.Settle();
         Assert.Equal(1 + 6 + 18, play.Controller.Progress);
         Assert.Equal(1 + 6 + 18, play.Controller.ShownProgress);

@@ -116,6 +116,15 @@ sealed class PlayFixture : IDisposable
     public List<(string Text, float Size)> PopUps =>
         Scene.PopUps.GameObject.GetComponentsInChildren<Text>().Where(t => t.Value.Length > 0).Select(t => (t.Value, t.FontSize)).ToList();
 
+    /// <summary>Where the floating pop-up showing <paramref name="text"/> stands, as a screen point (y down).</summary>
+    public Vector2 PopUpAt(string text)
+    {
+        var item = Scene.PopUps.GameObject.GetComponentsInChildren<Quilt.UI.PopUpTextItem>()
+            .First(i => i.GameObject.GetComponentsInChildren<Text>().Any(t => t.Value == text));
+        var at = item.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
+        return new Vector2(at.X, -at.Y);
+    }
+
     public void Dispose()
     {
         if (!Host.Disposed) Host.Dispose();

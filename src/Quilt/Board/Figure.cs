@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quilt.Engine;
+using Quilt.Engine.Animation;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.Input;
 using Quilt.Engine.Physics;
@@ -241,14 +242,12 @@ public sealed partial class Figure : Component, IFigurePiece
 
     IEnumerator grow()
     {
-        var target = Transform.LossyScale * 1.2f;
-        var elapsed = 0f;
-        while (elapsed < GrowSeconds)
+        var growth = new Approach(Transform.LossyScale * 1.2f, GrowSeconds);
+        while (growth.Running)
         {
-            var k = Math.Clamp(elapsed / GrowSeconds, 0f, 1f);
-            Transform.LocalScale += (target - Transform.LocalScale) * k;
+            Transform.LocalScale = growth.Step(Transform.LocalScale);
             yield return null;
-            elapsed += Time.DeltaTime;
+            growth.Advance(Time.DeltaTime);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quilt.Engine;
+using Quilt.Engine.Animation;
 using Quilt.Engine.Services;
 using Quilt.Engine.UI;
 using Quilt.Game;
@@ -18,6 +19,9 @@ namespace Quilt.Online;
 public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 {
     public const string MainSceneName = "MainScene";
+
+    /// <summary>The splash fades in over two seconds and out over one.</summary>
+    public const float SplashInSeconds = 2f, SplashOutSeconds = 1f;
     public const string ConfigCacheFileName = "/config";
     public const string ConfigResourceName = "config_android";
 
@@ -56,13 +60,12 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
     IEnumerator startup()
     {
         Stage = "fading in";
-        float alpha = 0f;
-        setAlpha(alpha);
+        var fade = new Fade(0f, 1f, SplashInSeconds);
+        setAlpha(fade.Value);
         yield return null;
-        while (alpha <= 1f)
+        while (fade.Running)
         {
-            alpha += Time.DeltaTime * 0.5f;
-            setAlpha(alpha);
+            setAlpha(fade.Advance(Time.DeltaTime));
             yield return null;
         }
 
@@ -125,13 +128,12 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 
     IEnumerator fadeOutThenTerms()
     {
-        float alpha = 1f;
-        setAlpha(alpha);
+        var fade = new Fade(1f, 0f, SplashOutSeconds);
+        setAlpha(fade.Value);
         yield return null;
-        while (alpha >= 0f)
+        while (fade.Running)
         {
-            alpha -= Time.DeltaTime;
-            setAlpha(alpha);
+            setAlpha(fade.Advance(Time.DeltaTime));
             yield return null;
         }
         askTerms();

@@ -51,12 +51,10 @@ public sealed class TransitionScreen : Component
 
     public IEnumerator FadeInRoutine(float seconds)
     {
-        seconds = Motion.Seconds(seconds);
-        float elapsed = 0f;
-        while (elapsed <= seconds)
+        var fade = new Fade(0f, 1f, Motion.Seconds(seconds));
+        while (fade.Running)
         {
-            elapsed += Time.DeltaTime;
-            CanvasGroup.Alpha = seconds <= 0 ? 0f : Math.Clamp(elapsed / seconds, 0f, 1f);
+            CanvasGroup.Alpha = fade.Advance(Time.DeltaTime);
             yield return new WaitForEndOfFrame();
         }
         CanvasGroup.Alpha = 1f;
@@ -64,13 +62,11 @@ public sealed class TransitionScreen : Component
 
     public IEnumerator FadeOutRoutine(float seconds)
     {
-        seconds = Motion.Seconds(seconds);
-        float elapsed = 0f;
+        var fade = new Fade(1f, 0f, Motion.Seconds(seconds));
         CanvasGroup.Alpha = 1f;
-        while (elapsed <= seconds)
+        while (fade.Running)
         {
-            elapsed += Time.DeltaTime;
-            CanvasGroup.Alpha = seconds <= 0 ? 1f : Math.Clamp(1f - elapsed / seconds, 0f, 1f);
+            CanvasGroup.Alpha = fade.Advance(Time.DeltaTime);
             yield return new WaitForEndOfFrame();
         }
         CanvasGroup.Alpha = 0f;

@@ -86,7 +86,7 @@ public class ActionControllerTests : IDisposable
     {
         var events = typeof(ActionController).GetFields().Select(f => (HubEventBase)f.GetValue(null)!).ToList();
 
-        Assert.Equal(52, events.Count);
+        Assert.Equal(53, events.Count);
         Assert.Equal(events.Count, events.Select(e => e.Name).Distinct().Count());
         Assert.All(typeof(ActionController).GetFields(), f => Assert.Equal(f.Name, ((HubEventBase)f.GetValue(null)!).Name));
     }

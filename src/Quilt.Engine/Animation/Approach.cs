@@ -7,19 +7,13 @@ namespace Quilt.Engine.Animation;
 /// to all of it over <see cref="Seconds"/>: a quick swell that settles. Moved on by the time it is
 /// given, so a test needs no clock.
 /// </summary>
-public sealed class Approach
+public sealed class Approach(Vector3 target, float seconds)
 {
     float elapsed;
 
-    public Approach(Vector3 target, float seconds)
-    {
-        Target = target;
-        Seconds = seconds;
-    }
+    public Vector3 Target { get; } = target;
 
-    public Vector3 Target { get; }
-
-    public float Seconds { get; }
+    public float Seconds { get; } = seconds;
 
     public bool Running => elapsed < Seconds;
 

@@ -6,22 +6,15 @@ namespace Quilt.Engine.Animation;
 /// time, a test any time it likes. It is still running on the step that reaches the end, so that
 /// step shows the end value.
 /// </summary>
-public sealed class Fade
+public sealed class Fade(float from, float to, float seconds)
 {
     float elapsed;
 
-    public Fade(float from, float to, float seconds)
-    {
-        From = from;
-        To = to;
-        Seconds = seconds;
-    }
+    public float From { get; } = from;
 
-    public float From { get; }
+    public float To { get; } = to;
 
-    public float To { get; }
-
-    public float Seconds { get; }
+    public float Seconds { get; } = seconds;
 
     /// <summary>Not past the end yet: one more step is due.</summary>
     public bool Running => elapsed <= Seconds;

@@ -55,6 +55,12 @@ public partial class GameController
         mergeBlocks();
     }
 
+    /// <summary>Blocks in the group of the merge announced last (by <see cref="ActionController.Merge"/>).</summary>
+    public int LastMergeBlocks { get; private set; }
+
+    /// <summary>The number that merge makes; <see cref="BoardGrid.NoBlock"/> when it clears the board.</summary>
+    public int LastMergeNumber { get; private set; }
+
     /// <summary>
     /// The chain of the placement, worked out on a copy of the board; the blocks follow its steps.
     /// Returns the points of all its merges, run to the end on a second copy.
@@ -90,6 +96,8 @@ public partial class GameController
             return;
         }
 
+        LastMergeBlocks = step.Group.Count;
+        LastMergeNumber = step.NewNumber;
         if (comboCounter > 0)
         {
             ActionController.Combo.Raise();

@@ -71,6 +71,7 @@ public static class MainScene
         packs.m_ImportList = ImportListTemplate.Build(d);
         QuitDialogTemplate.Build(d);
         KeysDialogTemplate.Build(d);
+        StatisticsDialogTemplate.Confirmation(d, StatisticsDialogTemplate.Build(d));
         var settings = options.Settings;
         MenuDialogBuilder.Build(d, settings.TermsUrl, settings.PrivacyUrl);
         SettingsDialogs.Settings(d, settings.TermsUrl, settings.PrivacyUrl);

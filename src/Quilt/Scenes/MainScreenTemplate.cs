@@ -5,6 +5,7 @@ using Quilt.Engine.UI;
 using Quilt.Model;
 using Quilt.UI;
 using Quilt.UI.Art;
+using Quilt.UI.Stats;
 using Quilt.UI.Widgets;
 
 namespace Quilt.Scenes;
@@ -48,6 +49,9 @@ public static class MainScreenTemplate
         screen.m_SettingsButton = settings.GameObject;
         Ui.IconButton(root.Transform, "Menu", UiSprites.Glyph(UiIcon.Menu), UiColors.Primary, screen.OpenMenuDialog)
             .At(Ui.TopLeft, new Vector2(110, -110), new Vector2(130, 130), Ui.Centre);
+        // Under the menu button, left of the logo in either shape of the window.
+        Ui.IconButton(root.Transform, "Statistics", UiSprites.Glyph(UiIcon.Chart), UiColors.Primary, StatisticsDialog.Open, 110)
+            .At(Ui.TopLeft, new Vector2(110, -265), new Vector2(110, 110), Ui.Centre);
         return screen;
     }
 

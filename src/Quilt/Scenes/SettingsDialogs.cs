@@ -4,6 +4,7 @@ using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
 using Quilt.UI.Art;
 using Quilt.UI.Menu;
+using Quilt.UI.Stats;
 using Quilt.UI.Widgets;
 
 namespace Quilt.Scenes;
@@ -28,10 +29,11 @@ public static class SettingsDialogs
         dialog.m_SignInOutButtonText = SignIn(column, dialog.SignInOutGoogle);
         var round = Node(column, "LikeShare", 140);
         var row = round.GameObject.AddComponent<RowLayout>();
-        row.Step = 190f;
+        row.Step = 160f;
         Round(round, "Like", UiIcon.Heart, dialog.Like);
         Round(round, "Share", UiIcon.Share, dialog.Share);
         Round(round, "Keys", UiIcon.Menu, dialog.Keys);
+        Round(round, "Statistics", UiIcon.Chart, StatisticsDialog.Open);
         Round(round, "Quit", UiIcon.Power, dialog.Quit);
         Links(column, dialog.TermsOfServices, dialog.PrivacyPolicy);
         dialog.m_Version = Ui.Label(card, "Version", "", 34, UiColors.Quiet).At(Ui.Bottom, new Vector2(0, 36), new Vector2(600, 50), Ui.Centre);

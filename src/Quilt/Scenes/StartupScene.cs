@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilt.Game.Stats;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
 using Quilt.Engine.UI;
@@ -30,6 +31,7 @@ public static class StartupScene
         BuildSplash(splash.Transform);
 
         FeedbackBuilder.BuildTrackers(options.Settings);
+        _ = StatsRecorder.Instance;
         AdsBuilder.BuildManager(options.Settings);
         AppPage.StoreUrl = options.Settings.StoreUrl;
         AppPage.WebsiteUrl = options.Settings.WebsiteUrl;

@@ -52,6 +52,7 @@ public static class DailyRecord
 
     public static int LongestStreak => Math.Max(0, data.GetInt(longestKey));
 
-    static DateOnly? LastDay =>
+    /// <summary>The latest day whose counted try began; none before the first.</summary>
+    public static DateOnly? LastDay =>
         DateOnly.TryParseExact(data.GetString(lastDayKey), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 }

@@ -54,7 +54,8 @@ public static class ProgressBlob
 
     /// <summary>
     /// Merges the blob into the store: when its campaign level is at least the local one, its entries
-    /// replace the local ones; best scores and done flags keep the better of the two in any case.
+    /// replace the local ones; best scores, done flags and statistics keep the better of the two in any case
+    /// (statistics only when both were counted since the same reset).
     /// Returns whether anything was written.
     /// </summary>
     public static bool Merge(string text)
@@ -73,7 +74,8 @@ public static class ProgressBlob
             return false;
         }
         var whole = cloudLevel >= PlayerDataStorage.CurrentLevelNumber;
-        var merged = false;
+        var counts = StatsMerge.Begin(pairs);
+        var merged = counts == StatsMerge.Outcome.Replaced;
         foreach (var (name, value) in pairs)
         {
             if (name.Length == 0 || value.Length == 0) continue;
@@ -88,7 +90,11 @@ public static class ProgressBlob
                 Log.Info("Cloud entry skipped, bad value: " + Shorten(name));
                 continue;
             }
-            if (kind == ProgressEntryKind.Best)
+            if (kind == ProgressEntryKind.Count)
+            {
+                if (!StatsMerge.Takes(counts, name, value)) continue;
+            }
+            else if (kind == ProgressEntryKind.Best)
             {
                 var cloud = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
                 if (data.ContainsKey(name) && data.GetInt(name) >= cloud) continue;

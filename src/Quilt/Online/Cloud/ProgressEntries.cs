@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quilt.Game.Stats;
 
 namespace Quilt.Online.Cloud;
 
@@ -75,6 +76,9 @@ public static class ProgressEntries
     {
         if (name.Length == 0 || name.Length > 200) return ProgressEntryKind.None;
         if (Fixed.TryGetValue(name, out var kind)) return kind;
+        if (name.StartsWith(Statistics.Prefix, StringComparison.Ordinal))
+            return name == Statistics.GameEntry ? ProgressEntryKind.LocalOnly
+                : name == Statistics.GenerationEntry || Statistics.IsCount(name) ? ProgressEntryKind.Count : ProgressEntryKind.None;
         if (name.StartsWith(PromoPrefix, StringComparison.Ordinal))
             return IsIdentifier(name.AsSpan(PromoPrefix.Length), allowDots: true) ? ProgressEntryKind.Int : ProgressEntryKind.None;
         var rest = name.AsSpan();
@@ -95,7 +99,7 @@ public static class ProgressEntries
     /// <summary>Whether <paramref name="text"/> reads as a value of that kind.</summary>
     public static bool Reads(ProgressEntryKind kind, string text) => kind switch
     {
-        ProgressEntryKind.Int or ProgressEntryKind.Best => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
+        ProgressEntryKind.Int or ProgressEntryKind.Best or ProgressEntryKind.Count => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
         ProgressEntryKind.Bool or ProgressEntryKind.Flag => text is "true" or "false",
         ProgressEntryKind.Text => text.Length <= 200,
         ProgressEntryKind.Rows => IsRows(text),

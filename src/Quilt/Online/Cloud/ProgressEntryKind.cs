@@ -16,6 +16,8 @@ public enum ProgressEntryKind
     Best,
     /// <summary>A done or open flag: true when either copy has it.</summary>
     Flag,
+    /// <summary>A statistics count: the higher of the two is kept, unless the copies were counted on either side of a reset.</summary>
+    Count,
     /// <summary>Never taken from another computer.</summary>
     LocalOnly,
 }

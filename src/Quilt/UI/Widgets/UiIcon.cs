@@ -22,4 +22,5 @@ public enum UiIcon
     Menu,
     Power,
     Moon,
+    Chart,
 }

@@ -54,6 +54,9 @@ internal static class UiIconShapes
             UiIcon.Menu => Shapes.Segment(P(28, 36), P(100, 36), w).Union(Shapes.Segment(P(28, 64), P(100, 64), w)).Union(Shapes.Segment(P(28, 92), P(100, 92), w)),
             UiIcon.Power => Shapes.Arc(P(64, 68), 36 * s, -MathF.PI / 2 + 0.7f, MathF.Tau - 1.4f, w).Union(Shapes.Segment(P(64, 20), P(64, 62), w)),
             UiIcon.Moon => Shapes.Circle(P(60, 66), 42 * s).Subtract(Shapes.Circle(P(86, 46), 36 * s)),
+            UiIcon.Chart => Shapes.RoundedRect(18 * s, 70 * s, 24 * s, 38 * s, 5 * s)
+                .Union(Shapes.RoundedRect(52 * s, 44 * s, 24 * s, 64 * s, 5 * s))
+                .Union(Shapes.RoundedRect(86 * s, 20 * s, 24 * s, 88 * s, 5 * s)),
             _ => Shapes.Circle(P(64, 64), 20 * s),
         };
     }

@@ -58,8 +58,8 @@ public static class MenuDialogBuilder
     {
         var tab = body.GameObject.AddComponent<LevelsTab>();
         var t = body.Transform;
-        tab.m_Levels = Stat(t, "Levels", UiSprites.Glyph(UiIcon.Play), 125);
-        tab.m_Record = Stat(t, "Record", ArtSprites.Star, 370);
+        tab.m_Levels = Stat(t, "Levels", UiSprites.Glyph(UiIcon.Play), 120);
+        tab.m_Record = Stat(t, "Record", ArtSprites.Star, 350);
         Ui.IconButton(t, "Statistics", UiSprites.Glyph(UiIcon.Chart), UiColors.Primary, StatisticsDialog.Open, 110)
             .At(Ui.TopRight, new Vector2(-310, -55), new Vector2(110, 110), Ui.Centre);
         Ui.IconButton(t, "Restart", UiSprites.Glyph(UiIcon.Restart), UiColors.Primary, dialog.RestartLevel, 110)
@@ -91,7 +91,7 @@ public static class MenuDialogBuilder
     {
         var pill = Ui.Panel(t, name, UiColors.CardInset, UiSprites.Pill, 96f / 128f);
         pill.RaycastTarget = false;
-        pill.At(Ui.TopLeft, new Vector2(x, -55), new Vector2(235, 96), Ui.Centre);
+        pill.At(Ui.TopLeft, new Vector2(x, -55), new Vector2(220, 96), Ui.Centre);
         Ui.Icon(pill.Transform, "Icon", icon, icon == ArtSprites.Star ? Color.White : UiColors.Primary)
             .At(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64), Ui.Centre);
         var label = Ui.Label(pill.Transform, "Value", "", 48, UiColors.Ink, bold: true);

@@ -23,14 +23,14 @@ public static class StatisticsDialogTemplate
     public static StatisticsDialog Build(Transform parent)
     {
         var frame = DialogFrame.Build(parent, "StatisticsDialog", 1720, "statsTitle");
-        ShapeLayout.Landscape(frame.Card, Ui.Centre, new Vector2(0, 95), new Vector2(1760, 880), Ui.Centre);
+        ShapeLayout.Landscape(frame.Card, Ui.Centre, new Vector2(0, 95), new Vector2(1760, 820), Ui.Centre);
         var dialog = frame.Add<StatisticsDialog>(StatisticsDialog.Name);
         var card = frame.Card.Transform;
         SettingsDialogs.CloseCorner(card, dialog.Close);
 
         var numbers = Ui.Node(card, "Numbers");
         numbers.Set(Ui.Top, new Vector2(0, -150), new Vector2(Width, 900), Ui.Top);
-        ShapeLayout.Landscape(numbers, Ui.Top, new Vector2(-440, -140), new Vector2(Width, 900), Ui.Top, 0.8f);
+        ShapeLayout.Landscape(numbers, Ui.Top, new Vector2(-430, -120), new Vector2(Width, 900), Ui.Top, 0.74f);
         var x = -Width / 2 + Width / 8;
         foreach (var mode in Statistics.Modes)
         {
@@ -61,10 +61,10 @@ public static class StatisticsDialogTemplate
 
         var chart = Ui.Node(card, "Chart");
         chart.Set(Ui.Top, new Vector2(0, -1085), new Vector2(Width, 420), Ui.Top);
-        ShapeLayout.Landscape(chart, Ui.Top, new Vector2(440, -175), new Vector2(Width, 420), Ui.Top);
+        ShapeLayout.Landscape(chart, Ui.Top, new Vector2(430, -160), new Vector2(Width, 420), Ui.Top);
         Ui.Local(chart.Transform, "Caption", "statsChart", 42, UiColors.Ink, bold: true)
             .At(Ui.Top, new Vector2(0, -30), new Vector2(Width, 60), Ui.Centre);
-        var strip = Ui.Panel(chart.Transform, "Strip", UiColors.CardInset, UiSprites.Rounded, 0.5f);
+        var strip = Ui.Panel(chart.Transform, "Strip", UiColors.Page, UiSprites.Rounded, 0.5f);
         strip.RaycastTarget = false;
         strip.At(Ui.Top, new Vector2(0, -70), new Vector2(Width, ChartHeight), Ui.Top);
         var view = DailyChartView.Build(Ui.Rect(strip), Width, ChartHeight);
@@ -73,8 +73,9 @@ public static class StatisticsDialogTemplate
             .At(Ui.TopLeft, new Vector2(10, -395), new Vector2(220, 44), new Vector2(0, 0.5f));
         view.m_Last = Ui.Label(chart.Transform, "Last", "", 30, UiColors.InkSoft, TextAnchor.MiddleRight)
             .At(Ui.TopRight, new Vector2(-10, -395), new Vector2(220, 44), new Vector2(1, 0.5f));
-        Legend(chart.Transform, "Reached", "statsReached", UiColors.Positive, -150);
-        Legend(chart.Transform, "Missed", "statsMissed", UiColors.Accent, 110);
+        // The key sits in the strip's top band, above the tallest bar.
+        Legend(strip.Transform, "Reached", "statsReached", UiColors.Positive, -500);
+        Legend(strip.Transform, "Missed", "statsMissed", UiColors.Accent, -230);
 
         var reset = Ui.TextButton(card, "Reset", "statsReset", ButtonStyle.Pink, dialog.AskReset, null, 130, 46)
             .At(Ui.Bottom, new Vector2(-210, 115), new Vector2(420, 130), Ui.Centre);
@@ -118,7 +119,7 @@ public static class StatisticsDialogTemplate
         Ui.Rect(row.GameObject.GetComponent<RectTransform>()!).SizeDelta = new Vector2(Width, RowHeight);
         if (shaded)
         {
-            var back = Ui.Panel(row, "Back", UiColors.CardInset, UiSprites.Rounded, 0.4f);
+            var back = Ui.Panel(row, "Back", UiColors.Page, UiSprites.Rounded, 0.4f);
             back.RaycastTarget = false;
         }
 
@@ -129,13 +130,13 @@ public static class StatisticsDialogTemplate
         return (row.GameObject, value);
     }
 
-    static void Legend(Transform chart, string name, string key, Color color, float x)
+    static void Legend(Transform strip, string name, string key, Color color, float x)
     {
-        var dot = Ui.Panel(chart, name + "Dot", color, UiSprites.Circle);
+        var dot = Ui.Panel(strip, name + "Dot", color, UiSprites.Circle);
         dot.RaycastTarget = false;
         dot.Type = ImageType.Simple;
-        dot.At(Ui.Top, new Vector2(x - 20, -395), new Vector2(26, 26), Ui.Centre);
-        Ui.Local(chart, name, key, 30, UiColors.InkSoft, TextAnchor.MiddleLeft)
-            .At(Ui.Top, new Vector2(x, -395), new Vector2(200, 44), new Vector2(0, 0.5f));
+        dot.At(Ui.TopRight, new Vector2(x - 22, -28), new Vector2(24, 24), Ui.Centre);
+        Ui.Local(strip, name, key, 28, UiColors.InkSoft, TextAnchor.MiddleLeft)
+            .At(Ui.TopRight, new Vector2(x, -28), new Vector2(210, 40), new Vector2(0, 0.5f));
     }
 }

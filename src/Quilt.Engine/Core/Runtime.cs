@@ -6,7 +6,10 @@ namespace Quilt.Engine;
 internal static class Runtime
 {
     internal static readonly List<GameObject> Objects = new();
-    internal static readonly List<Component> Behaviours = new();
+    // Only the components whose type has an Update or FixedUpdate of its own, in the order they were added:
+    // a frame runs up to twenty physics steps and most components have neither.
+    internal static readonly List<Component> Updating = new();
+    internal static readonly List<Component> FixedUpdating = new();
     static readonly List<Component> pendingStarts = new();
     static readonly List<Component> startSnapshot = new();
     static readonly List<object> pendingDestroys = new();
@@ -30,7 +33,8 @@ internal static class Runtime
     {
         Scheduler.Clear();
         Objects.Clear();
-        Behaviours.Clear();
+        Updating.Clear();
+        FixedUpdating.Clear();
         pendingStarts.Clear();
         pendingDestroys.Clear();
         ActiveScene = new Scene("Empty");
@@ -45,7 +49,12 @@ internal static class Runtime
 
     internal static void AwakenAdded(Component c)
     {
-        if (c is not Transform) Behaviours.Add(c);
+        if (c is not Transform)
+        {
+            var kinds = UpdateKinds.Of(c);
+            if ((kinds & UpdateKind.Frame) != 0) Updating.Add(c);
+            if ((kinds & UpdateKind.Fixed) != 0) FixedUpdating.Add(c);
+        }
         if (c.GameObject.sceneWakePending) return;
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
@@ -182,20 +191,20 @@ internal static class Runtime
 
     internal static void RunUpdates()
     {
-        int n = Behaviours.Count;
-        for (int i = 0; i < n && i < Behaviours.Count; i++)
+        int n = Updating.Count;
+        for (int i = 0; i < n && i < Updating.Count; i++)
         {
-            var c = Behaviours[i];
+            var c = Updating[i];
             if (c.started && c.enabledActive && !c.destroyed) Call(c, static x => x.Update(), "Update");
         }
     }
 
     internal static void RunFixedUpdates()
     {
-        int n = Behaviours.Count;
-        for (int i = 0; i < n && i < Behaviours.Count; i++)
+        int n = FixedUpdating.Count;
+        for (int i = 0; i < n && i < FixedUpdating.Count; i++)
         {
-            var c = Behaviours[i];
+            var c = FixedUpdating[i];
             if (c.started && c.enabledActive && !c.destroyed) Call(c, static x => x.FixedUpdate(), "FixedUpdate");
         }
     }
@@ -256,7 +265,8 @@ internal static class Runtime
     static void Compact()
     {
         Objects.RemoveAll(static g => g.IsDestroyed);
-        Behaviours.RemoveAll(static c => c.destroyed);
+        Updating.RemoveAll(static c => c.destroyed);
+        FixedUpdating.RemoveAll(static c => c.destroyed);
         pendingStarts.RemoveAll(static c => c.destroyed);
         compactNeeded = false;
     }

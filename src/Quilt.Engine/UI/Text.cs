@@ -141,19 +141,27 @@ public sealed class Text : Graphic
     bool Fits(string lines, float size, float width, float height)
     {
         var m = Platform.Text;
-        int count = 1;
-        foreach (var line in lines.Split('\n'))
+        int count = 0, start = 0;
+        while (true)
         {
+            int end = lines.IndexOf('\n', start);
+            // One line (the usual case) is measured as it is, without a copy.
+            var line = start == 0 && end < 0 ? lines : lines[start..(end < 0 ? lines.Length : end)];
             if (m.Measure(line, size).X > width + 0.5f) return false;
             count++;
+            if (end < 0) break;
+            start = end + 1;
         }
-        return (count - 1) * size * 1.15f <= height + 0.5f;
+        return count * size * 1.15f <= height + 0.5f;
     }
 
     string Break(string text, float size, float width)
     {
         if (!Wrap || width <= 0) return text;
         var m = Platform.Text;
+        // A one-line text that fits as a whole: every shorter run of its words fits too, so the
+        // wrapping below would give it back unchanged (a leading space it would drop).
+        if (text.Length > 0 && text[0] != ' ' && !text.Contains('\n') && m.Measure(text, size).X <= width) return text;
         var sb = new StringBuilder(text.Length + 8);
         foreach (var paragraph in text.Split('\n'))
         {

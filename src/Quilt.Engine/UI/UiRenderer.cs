@@ -54,9 +54,28 @@ internal sealed class UiRenderer
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
+        // One walk over the components finds what the lookups by type would (the first live one of each).
+        Canvas? canvas = null;
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        ScrollView? scroll = null;
+        graphics.Clear();
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed) continue;
+            switch (c)
+            {
+                case Graphic g: graphics.Add(g); break;
+                case RectTransform r: rt ??= r; break;
+                case Canvas cv: canvas ??= cv; break;
+                case CanvasGroup cg: group ??= cg; break;
+                case ScrollView sv: scroll ??= sv; break;
+            }
+        }
         // A nested canvas draws as a root of its own, in its sorting order.
-        if (!isCanvas && go.GetComponent<Canvas>() is { Enabled: true }) return;
-        var rt = go.GetComponent<RectTransform>();
+        if (!isCanvas && canvas is { Enabled: true }) return;
         RectF rect = parentRect;
         if (rt != null && !isCanvas)
         {
@@ -73,7 +92,6 @@ internal sealed class UiRenderer
                 rotation += r;
             }
         }
-        var group = go.GetComponent<CanvasGroup>();
         if (group is { Enabled: true })
         {
             alpha *= group.Alpha;
@@ -87,8 +105,6 @@ internal sealed class UiRenderer
         if (rt != null) rt.ScreenRect = screenRect;
         float fontScale = MathF.Min(scale.X, scale.Y);
         var placement = new UiPlacement(screenCentre, screenSize, rect.Size, fontScale, -rotation, alpha, clipped, clip);
-        graphics.Clear();
-        go.GetComponents(graphics);
         for (int i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
@@ -97,7 +113,7 @@ internal sealed class UiRenderer
             if (raycasts && g.RaycastTarget && alpha > 0.001f)
                 hits.Add(new Hit(g, screenRect, clipped, clip, interactable, collectingBehind));
         }
-        if (go.GetComponent<ScrollView>() is { Enabled: true })
+        if (scroll is { Enabled: true })
         {
             clip = clipped ? clip.Intersect(screenRect) : screenRect;
             clipped = true;

@@ -104,4 +104,23 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         Assert.Equal(506, host.DrawList.Count);
         Assert.True(host.IsTextVisible("Play"));
     }
+
+    [Fact]
+    public void A_one_line_label_that_changes_its_value_lays_out_without_allocating()
+    {
+        BuildScene();
+        var label = GameObject.Find("PlayLabel")!.GetComponent<Text>()!;
+        // Texts made beforehand, as the game's number texts are: only the layout may allocate.
+        var values = Enumerable.Range(0, 10).Select(i => $"Play {i * 37}").ToArray();
+        host.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            label.Value = values[i % values.Length];
+            host.RunFrames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.IsTextVisible(values[99 % values.Length]));
+        Assert.Equal(values[99 % values.Length], label.DrawnText);
+    }
 }

@@ -28,6 +28,11 @@ public sealed class TextTests : IDisposable
     [InlineData("aaaa bbbb cccc", 1000f, "aaaa bbbb cccc")]
     [InlineData("aaaaaaaaaaaaaa bb", 550f, "aaaaaaaaaaaaaa\nbb")]   // a long word stays whole on its own line
     [InlineData("one\ntwo three four", 550f, "one\ntwo three\nfour")]
+    [InlineData("aaaaa bbbb", 550f, "aaaaa bbbb")]                 // exactly the width: one line
+    [InlineData("aaaaa bbbbb", 550f, "aaaaa\nbbbbb")]             // one character more: two
+    [InlineData("  aaaa bbbb", 1000f, "aaaa bbbb")]                // leading spaces are dropped even when it fits
+    [InlineData("aaaa  bbbb", 1000f, "aaaa  bbbb")]                // inner spaces are kept
+    [InlineData("aaaa\nbbbb", 1000f, "aaaa\nbbbb")]
     public void Text_wraps_at_word_boundaries_to_the_width(string value, float width, string expected)
     {
         var text = Label(value, width, 1000);

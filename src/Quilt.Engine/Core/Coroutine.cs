@@ -7,7 +7,10 @@ public sealed class Coroutine
 {
     internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, Other }
 
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine and the ones it yielded into, innermost last; most tasks never nest, so the
+    // outermost one has a field of its own and the rest a list made on the first nesting.
+    IEnumerator? outermost;
+    List<IEnumerator>? nested;
     internal WaitKind wait;
     internal double until;
     internal int yieldFrame;
@@ -16,7 +19,23 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        stack.Push(routine);
+        outermost = routine;
+    }
+
+    internal bool HasRoutine => outermost != null;
+
+    internal IEnumerator Innermost => nested is { Count: > 0 } ? nested[^1] : outermost!;
+
+    internal void Push(IEnumerator routine)
+    {
+        if (outermost == null) outermost = routine;
+        else (nested ??= new List<IEnumerator>(2)).Add(routine);
+    }
+
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 }) nested.RemoveAt(nested.Count - 1);
+        else outermost = null;
     }
 
     public Component Owner { get; }
@@ -25,7 +44,8 @@ public sealed class Coroutine
     internal void Finish()
     {
         IsDone = true;
-        stack.Clear();
+        outermost = null;
+        nested?.Clear();
         waitingFor = null;
     }
 }

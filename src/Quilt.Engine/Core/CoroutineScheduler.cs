@@ -84,9 +84,9 @@ internal sealed class CoroutineScheduler
     {
         co.wait = Coroutine.WaitKind.None;
         co.waitingFor = null;
-        while (!co.IsDone && co.stack.Count > 0)
+        while (!co.IsDone && co.HasRoutine)
         {
-            var top = co.stack.Peek();
+            var top = co.Innermost;
             bool moved;
             try
             {
@@ -101,7 +101,7 @@ internal sealed class CoroutineScheduler
             if (co.IsDone) return;
             if (!moved)
             {
-                co.stack.Pop();
+                co.Pop();
                 continue;
             }
             int frame = Time.FrameCount;
@@ -126,7 +126,7 @@ internal sealed class CoroutineScheduler
                     co.yieldFrame = frame;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     Wait(co, Coroutine.WaitKind.Other, 0, frame);

@@ -110,6 +110,30 @@ public sealed class Figure : IEquatable<Figure>
             throw new FormatException("Not a piece record: " + ex.Message, ex);
         }
 
+        check(figure);
+        return figure!;
+    }
+
+    /// <summary>
+    /// Whether <see cref="FromJson"/> reads back the <see cref="ToJson"/> text of this piece (of
+    /// <paramref name="jsonLength"/> characters), found without writing and parsing it.
+    /// </summary>
+    public bool ReadsBack(int jsonLength)
+    {
+        if (jsonLength > MaxJsonLength) return false;
+        try
+        {
+            check(this);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    static void check(Figure? figure)
+    {
         // A piece whose lists disagree would break later, when its blocks are laid out.
         if (figure is null || figure.BlocksXYs is null || figure.Numbers is null
             || figure.BlocksXYs.Count == 0 || figure.BlocksXYs.Count != figure.Numbers.Count)
@@ -126,7 +150,6 @@ public sealed class Figure : IEquatable<Figure>
         }
 
         checkBox(figure);
-        return figure;
     }
 
     /// <summary>Whether the piece could have been drawn for <paramref name="level"/>: no more blocks than its piece size.</summary>

@@ -46,7 +46,7 @@ public partial class GameController
 
     /// <summary>An undo state is stored for the level shown.</summary>
     public bool HasUndoState =>
-        Level is { } level && PlayerDataStorage.ReadSafely("LevelPrevFigure", () => PlayerDataStorage.HasLevelPrevFigure(level.Number), false);
+        Level is { } level && PlayerDataStorage.ReadSafely("LevelPrevFigure", level.Number, PlayerDataStorage.HasLevelPrevFigure, false);
 
     /// <summary>The buttons while the player may act.</summary>
     public void showBonuses()

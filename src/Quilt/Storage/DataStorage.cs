@@ -55,7 +55,7 @@ public sealed class DataStorage
         }
     }
 
-    static string CipherValue(string text) => Encryptor.Encrypt(text, Encryptor.Key);
+    readonly DecipheredValues values = new();
 
     // Entries already reported as unreadable, so a value read every frame is logged once.
     readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
@@ -65,9 +65,13 @@ public sealed class DataStorage
     {
         var stored = Store.GetString(Cipher(name));
         if (stored is null) return null;
+        var key = Encryptor.Key;
+        if (values.TryPlain(name, stored, key, out var known)) return known;
         try
         {
-            return Encryptor.Decrypt(stored, Encryptor.Key);
+            var plain = Encryptor.Decrypt(stored, key);
+            values.Remember(name, key, plain, stored);
+            return plain;
         }
         catch (FormatException)
         {
@@ -79,7 +83,15 @@ public sealed class DataStorage
     void Write(string name, string text)
     {
         unreadable.Remove(name);
-        Store.SetString(Cipher(name), CipherValue(text));
+        var key = Encryptor.Key;
+        if (!values.TryCiphered(name, text, key, out var ciphered))
+        {
+            ciphered = Encryptor.Encrypt(text, key);
+            // A lone surrogate does not survive the UTF-8 round trip: such a text is read back deciphered.
+            if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) values.Remember(name, key, text, ciphered);
+        }
+
+        Store.SetString(Cipher(name), ciphered);
         Store.Save();
     }
 

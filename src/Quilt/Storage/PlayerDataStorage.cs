@@ -277,18 +277,23 @@ public static class PlayerDataStorage
     {
         Data.SetInt(Key("LevelPrevProgress", number), progress);
         Data.SetStringArray(Key("LevelPrevBlocks", number), blocks);
-        Data.SetString(Key("LevelPrevFigure", number), FigureText(figure));
+        var text = FigureText(figure);
+        Data.SetString(Key("LevelPrevFigure", number), text);
+        if (figure is not null && text.Length > 0 && figure.ReadsBack(text.Length)) readableFigure = text;
     }
 
     /// <summary>
     /// Runs a read for start-up or for showing a level: an entry that cannot be read (not
     /// enciphered text, a bad piece) is logged in one line and counts as absent.
     /// </summary>
-    public static T ReadSafely<T>(string entry, Func<T> read, T absent)
+    public static T ReadSafely<T>(string entry, Func<T> read, T absent) => ReadSafely(entry, read, static r => r(), absent);
+
+    /// <summary>As <see cref="ReadSafely{T}(string, Func{T}, T)"/>, for a read that takes an argument (no closure per call).</summary>
+    public static T ReadSafely<TArg, T>(string entry, TArg arg, Func<TArg, T> read, T absent)
     {
         try
         {
-            return read();
+            return read(arg);
         }
         catch (FormatException ex)
         {
@@ -297,8 +302,8 @@ public static class PlayerDataStorage
         }
     }
 
-    // The last piece text found readable: the undo button asks at every step, and reading it again
-    // gives the same answer (a pure check, so it needs no reset).
+    // The last piece text found readable (or written from a piece that reads back): the undo button
+    // asks at every step, and reading it again gives the same answer (a pure check, so it needs no reset).
     static volatile string? readableFigure;
 
     /// <summary>Whether a readable undo piece is stored for the level; an unreadable one is a format error, as in <see cref="GetLevelPrevFigure"/>.</summary>

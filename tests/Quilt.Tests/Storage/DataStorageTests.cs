@@ -176,4 +176,45 @@ public class DataStorageTests
         Assert.Equal(Encryptor.Encrypt("UserName", Encryptor.Key), key);
         Assert.Equal(Encryptor.Encrypt("Quilter", Encryptor.Key), store.GetString(key));
     }
+
+    [Fact]
+    public void A_remembered_value_changed_in_the_store_behind_it_is_read_as_stored_now()
+    {
+        data.SetString("n", "first");
+        Assert.Equal("first", data.GetString("n"));
+        // Another writer (another copy of the game, a restored file) changes the entry.
+        Store("n", "second");
+        Assert.Equal("second", data.GetString("n"));
+        // Writing the first text again must store it, not keep the other writer's.
+        data.SetString("n", "first");
+        Assert.Equal("first", StoredText("n"));
+        store.DeleteKey(Encryptor.Encrypt("n", Encryptor.Key));
+        Assert.False(data.ContainsKey("n"));
+        Assert.Equal("", data.GetString("n"));
+    }
+
+    [Fact]
+    public void A_value_is_read_back_as_the_cipher_gives_it_and_a_new_key_reads_nothing()
+    {
+        // A lone surrogate does not survive UTF-8: the stored entry reads back with a replacement.
+        data.SetString("n", "a\uD800b");
+        Assert.Equal("a\uFFFDb", data.GetString("n"));
+        Assert.Equal(StoredText("n"), data.GetString("n"));
+
+        data.SetString("m", "kept");
+        var key = Encryptor.Key;
+        try
+        {
+            Encryptor.Key = "another key";
+            Assert.False(data.ContainsKey("m"));
+            data.SetString("m", "kept");
+            Assert.Equal("kept", data.GetString("m"));
+        }
+        finally
+        {
+            Encryptor.Key = key;
+        }
+
+        Assert.Equal("kept", data.GetString("m"));
+    }
 }

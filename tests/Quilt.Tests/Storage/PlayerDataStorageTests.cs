@@ -275,4 +275,36 @@ public sealed class PlayerDataStorageTests : IDisposable
         Assert.Null(PlayerDataStorage.ReadSafely("LevelBlocks8", () => PlayerDataStorage.GetLevelBlocks(8), null));
         Assert.Equal(2, Log.Recent.Count(line => line.Contains("Stored value unreadable")));
     }
+
+    public static TheoryData<string, Figure, bool> UndoPieces => new()
+    {
+        { "a piece as drawn", Piece(2, 3), true },
+        { "a block number out of range", Piece(2, 12), false },
+        { "cells and numbers that disagree", new Figure(new XY(2, 1), [new XY(0, 0), new XY(1, 0)], [2]), false },
+        { "a box the cells do not fill", new Figure(new XY(3, 1), [new XY(0, 0), new XY(1, 0)], [2, 3]), false },
+        { "two blocks on one cell", new Figure(new XY(1, 1), [new XY(0, 0), new XY(0, 0)], [2, 3]), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndoPieces))]
+    public void An_undo_piece_counts_as_stored_exactly_when_it_reads_back(string what, Figure piece, bool readable)
+    {
+        PlayerDataStorage.SetLevelPrevData(6, 10, ["10"], piece);
+
+        Assert.Equal(readable, PlayerDataStorage.ReadSafely(what, 6, PlayerDataStorage.HasLevelPrevFigure, false));
+        if (readable) Assert.Equal(piece, PlayerDataStorage.GetLevelPrevFigure(6));
+        else Assert.Throws<FormatException>(() => PlayerDataStorage.GetLevelPrevFigure(6));
+    }
+
+    [Fact]
+    public void An_undo_piece_spoiled_in_the_store_after_it_was_written_no_longer_counts()
+    {
+        PlayerDataStorage.SetLevelPrevData(6, 10, ["10"], Piece(2, 3));
+        Assert.True(PlayerDataStorage.HasLevelPrevFigure(6));
+
+        fixture.Store.SetString(Encryptor.Encrypt("LevelPrevFigure6", Encryptor.Key), Encryptor.Encrypt("{\"XYCount\":", Encryptor.Key));
+
+        Assert.Throws<FormatException>(() => PlayerDataStorage.HasLevelPrevFigure(6));
+        Assert.False(PlayerDataStorage.ReadSafely("LevelPrevFigure6", 6, PlayerDataStorage.HasLevelPrevFigure, false));
+    }
 }

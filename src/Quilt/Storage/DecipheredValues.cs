@@ -1,0 +1,66 @@
+namespace Quilt.Storage;
+
+/// <summary>
+/// The last stored text of each entry, in both forms: the game reads and writes a few entries at
+/// every step, and the cipher gives the same answer for the same text and key, so an entry whose
+/// stored text is still the one remembered needs no deciphering, and a value written again no
+/// enciphering. A stored text changed behind our back simply does not match.
+/// </summary>
+internal sealed class DecipheredValues
+{
+    const int MaxEntries = 4096;
+
+    sealed class Entry(string key, string plain, string ciphered)
+    {
+        public string Key = key, Plain = plain, Ciphered = ciphered;
+    }
+
+    readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    /// <summary>The plain text of <paramref name="stored"/> when it is the one remembered for the entry.</summary>
+    public bool TryPlain(string name, string stored, string key, out string plain)
+    {
+        lock (entries)
+        {
+            if (entries.TryGetValue(name, out var e) && ReferenceEquals(e.Key, key) && (ReferenceEquals(e.Ciphered, stored) || e.Ciphered == stored))
+            {
+                plain = e.Plain;
+                return true;
+            }
+        }
+
+        plain = "";
+        return false;
+    }
+
+    /// <summary>The enciphered form of <paramref name="plain"/> when it is the text remembered for the entry.</summary>
+    public bool TryCiphered(string name, string plain, string key, out string ciphered)
+    {
+        lock (entries)
+        {
+            if (entries.TryGetValue(name, out var e) && ReferenceEquals(e.Key, key) && e.Plain == plain)
+            {
+                ciphered = e.Ciphered;
+                return true;
+            }
+        }
+
+        ciphered = "";
+        return false;
+    }
+
+    public void Remember(string name, string key, string plain, string ciphered)
+    {
+        lock (entries)
+        {
+            if (entries.TryGetValue(name, out var e))
+            {
+                (e.Key, e.Plain, e.Ciphered) = (key, plain, ciphered);
+                return;
+            }
+
+            if (entries.Count >= MaxEntries) entries.Clear();
+            entries[name] = new Entry(key, plain, ciphered);
+        }
+    }
+}

@@ -13,7 +13,7 @@ namespace Quilt.Bench;
 /// <summary>A campaign level in a headless host, for the play benchmarks: a big board and a far target.</summary>
 public sealed class PlayLevel : IDisposable
 {
-    public PlayLevel(float frameSeconds, string tileType = "s")
+    public PlayLevel(float frameSeconds, string tileType = "s", IBoardArt? art = null)
     {
         GameSession.Reset();
         Level = new Level
@@ -31,7 +31,7 @@ public sealed class PlayLevel : IDisposable
         Engine.GameRandom.Seed(11);
         PlayerDataStorage.LevelNumberToStart = Level.Number;
         PlayerDataStorage.CurrentLevelNumber = Level.Number;
-        Scene = PlayScene.Build(NoBoardArt.Instance);
+        Scene = PlayScene.Build(art ?? NoBoardArt.Instance);
         Host.RunFrames(2);
         Player = new HeadlessPlayer(Host, Scene.Controller);
     }

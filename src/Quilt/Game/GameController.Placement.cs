@@ -177,7 +177,7 @@ public partial class GameController
         var level = Level!;
         var n = level.Number;
         IsLevelDone = true;
-        later(0.5f, static () => ShowPopUp(UI.Localization.Get("levelDone"), 160));
+        later(0.5f, static () => ShowPopUp(UI.Localization.Get("levelDone"), UI.PopUpText.HeadlineSize));
         var tries = PlayerDataStorage.GetLevelTries(n);
         var best = PlayerDataStorage.GetMaxLevelProgress(n);
         if (best < Progress)
@@ -211,7 +211,7 @@ public partial class GameController
         var level = Level!;
         var n = level.Number;
         IsBoardFull = true;
-        ShowPopUp(UI.Localization.Get("noMoreSpace"), 160);
+        ShowPopUp(UI.Localization.Get("noMoreSpace"), UI.PopUpText.HeadlineSize);
         var progress = Progress;
         var points = level.TargetPoints;
         var tries = PlayerDataStorage.GetLevelTries(n);

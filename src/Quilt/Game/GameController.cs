@@ -208,7 +208,7 @@ public partial class GameController : Component
         }
         else if ((LevelsStorage.GetLastLevel()?.Number ?? 0) < PlayerDataStorage.CurrentLevelNumber)
         {
-            ShowPopUp(UI.Localization.Get("noNewLevels"), 100);
+            ShowPopUp(UI.Localization.Get("noNewLevels"), UI.PopUpText.MessageSize);
             later(1f, static () => ActionController.OpenMenuDialog.Raise(MenuTabType.Levels));
         }
         else

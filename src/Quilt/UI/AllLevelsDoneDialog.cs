@@ -32,7 +32,7 @@ public sealed class AllLevelsDoneDialog : Dialog
             ActionController.OpenDialog.Raise(UpdateCompleteDialog.Name);
             return;
         }
-        GameController.ShowPopUp(Localization.Get("noNewLevels"), 100);
+        GameController.ShowPopUp(Localization.Get("noNewLevels"), PopUpText.MessageSize);
         // The menu follows a second later, on the campaign controller (gone with the play screen).
         if (GameController.Instance is { IsActiveAndEnabled: true } controller)
             controller.StartCoroutine(openMenuLater());

@@ -15,6 +15,9 @@ public sealed class PopUpText : SingletonComponent<PopUpText>
     /// <summary>The template of one floating message.</summary>
     public Template? m_PopUpTextItem;
 
+    /// <summary>Toast sizes: the end of a level or a game ("Level complete!", "No more space!"), and a message such as "no new levels yet".</summary>
+    public const int HeadlineSize = 160, MessageSize = 100;
+
     /// <summary>Where messages without a position appear (screen point).</summary>
     public Vector2 DefaultPosition { get; set; } = new(CanvasScaler.ReferenceWidth / 2, CanvasScaler.ReferenceHeight * 0.42f);
 

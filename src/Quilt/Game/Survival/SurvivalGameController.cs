@@ -109,7 +109,7 @@ public sealed class SurvivalGameController : GameController
         var level = Level!;
         var n = level.Number;
         IsBoardFull = true;
-        ShowPopUp(Localization.Get("noMoreSpace"), 160);
+        ShowPopUp(Localization.Get("noMoreSpace"), PopUpText.HeadlineSize);
         var progress = Progress;
         var points = level.TargetPoints;
         var tries = PlayerDataStorage.GetLevelTries(n);

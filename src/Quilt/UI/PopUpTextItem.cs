@@ -57,7 +57,7 @@ public sealed class PopUpTextItem : Component
         // A long message shrinks a little to stay on one line; a much longer one wraps onto more
         // lines at a size closer to the one asked for. The box grows to hold what it shows.
         // The label sits 20 in from each side of the box; a toast adds room for its round ends.
-        float padding = 40f + (Floating ? textSize * 0.15f : textSize * 0.9f);
+        float padding = 40f + (Floating ? textSize * 0.15f : textSize * 0.9f), side = padding / 2f;
         float room = MaxWidth - padding;
         float width = Engine.Platform.Text.Measure(text, textSize).X;
         float size = textSize;
@@ -77,7 +77,8 @@ public sealed class PopUpTextItem : Component
         m_text.Color = Floating ? m_FloatingColor : m_ToastColor;
         // More than one line gets a wider margin above and below, kept clear of the label's box.
         float margin = lines.Y > size * 1.2f * 1.15f ? size * 0.15f : 0f;
-        Ui.Rect(m_text).SetStretch(20f, margin, 20f, margin);
+        // The label is as wide as the lines measured, so it cannot grow them back to the edges of the toast.
+        Ui.Rect(m_text).SetStretch(side, margin, side, margin);
         var rect = Transform.GameObject.GetComponent<RectTransform>();
         var box = new Vector2(MathF.Min(lines.X + padding, MaxWidth), lines.Y + size * 0.4f + 2f * margin);
         if (rect != null) rect.SizeDelta = box;
@@ -86,7 +87,7 @@ public sealed class PopUpTextItem : Component
             m_Back.GameObject.SetActive(!Floating);
             m_Back.GameObject.GetComponent<Image>()!.SliceScale = MathF.Min(box.Y, size * 1.55f) / 128f;
         }
-        showOutline(text, textSize, margin);
+        showOutline(text, textSize, side, margin);
         hook();
         if (m_animator != null && m_animator.HasClip("Show"))
         {
@@ -97,7 +98,7 @@ public sealed class PopUpTextItem : Component
         else EndShow();
     }
 
-    void showOutline(string text, int textSize, float margin)
+    void showOutline(string text, int textSize, float side, float margin)
     {
         for (int i = 0; i < m_Outline.Count; i++)
         {
@@ -109,7 +110,7 @@ public sealed class PopUpTextItem : Component
             copy.MinFontSize = m_text!.MinFontSize;
             // Eight copies around the label, as far out as a stroke of the font at this size.
             float angle = i * MathF.Tau / m_Outline.Count, reach = MathF.Max(3f, textSize * 0.05f);
-            var rect = Ui.Rect(copy).SetStretch(20f, margin, 20f, margin);
+            var rect = Ui.Rect(copy).SetStretch(side, margin, side, margin);
             rect.AnchoredPosition += new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
         }
     }

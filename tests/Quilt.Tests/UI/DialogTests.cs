@@ -150,8 +150,10 @@ public sealed class DialogTests : IDisposable
 
         Assert.InRange(box.X, 1f, PopUpTextItem.MaxWidth);
         var lines = label.DrawnText.Split('\n');
+        // Clear of the toast's round ends, not only inside its box.
+        float clear = 20f + label.DrawnFontSize * 0.3f;
         foreach (var line in lines)
-            Assert.True(EnginePlatform.Text.Measure(line, label.DrawnFontSize).X <= box.X, $"'{line}' is wider than {box.X}");
+            Assert.True(EnginePlatform.Text.Measure(line, label.DrawnFontSize).X <= box.X - 2f * clear, $"'{line}' at {label.DrawnFontSize} comes within {clear} of the sides of {box.X}");
         Assert.True(lines.Length * label.DrawnFontSize * 1.15f <= box.Y + 0.5f, $"{lines.Length} lines do not fit {box.Y}");
         Assert.Equal(size, label.FontSize);
     }

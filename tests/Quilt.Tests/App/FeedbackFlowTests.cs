@@ -115,4 +115,28 @@ public sealed class FeedbackFlowTests : IDisposable
         Assert.Equal([opened], device.Opened);
         AppPage.StoreUrl = AppPage.WebsiteUrl = "";
     }
+
+    [Fact]
+    public void On_the_desktop_share_and_like_from_the_settings_say_what_went_to_the_clipboard_and_show_a_link_no_browser_opened()
+    {
+        var clipboard = new List<string>();
+        var desktop = new DesktopDevice(new BuildSettings { AppId = "quilt.test" }, new Quilt.Engine.Services.MemoryDataFolder(), clipboard.Add, _ => false);
+        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
+        Assert.True(app.StartUp());
+        AppPage.WebsiteUrl = "https://quilt.example/";
+        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
+        app.Advance(1f);
+
+        app.Click("Share");
+        app.Advance(0.2f);
+        Assert.True(app.Sees(Localization.Get("copiedToClipboard")));
+        Assert.Contains("id=quilt.test", Assert.Single(clipboard));
+
+        app.Advance(3f);
+        app.Click("Like");
+        app.Advance(0.2f);
+        Assert.True(app.Sees(Localization.Get("linkCopied") + " https://quilt.example/"));
+        Assert.Equal("https://quilt.example/", clipboard[^1]);
+        AppPage.WebsiteUrl = "";
+    }
 }

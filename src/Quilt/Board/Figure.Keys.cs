@@ -28,6 +28,13 @@ public sealed partial class Figure
         int columns = tiles.GetLength(0), rows = tiles.GetLength(1);
         if (!keyHeld)
         {
+            Transform.LocalScale = Vector3.One;
+            // The first press brings the piece to the place nearest the middle where it fits (of equals, the one the arrow points to), not onto a block there.
+            if (nearestFitting(tiles, columns / 2, rows / 2, dx, dy) is not null)
+            {
+                return true;
+            }
+
             keyCell = nearestActive(tiles, columns / 2, rows / 2);
         }
         else
@@ -95,6 +102,32 @@ public sealed partial class Figure
         Transform.Position += new Vector3(move.X, move.Y, 0f);
         selectTiles();
         return true;
+    }
+
+    // Tries the cells from the middle outwards; leaves the piece on the first where it fits.
+    XY? nearestFitting(Tile?[,] tiles, int cx, int cy, int dx, int dy)
+    {
+        var cells = new List<XY>();
+        foreach (var tile in tiles)
+        {
+            if (tile is { IsActive: true }) cells.Add(tile.XY);
+        }
+
+        cells.Sort((a, b) =>
+        {
+            int d = ((a.X - cx) * (a.X - cx) + (a.Y - cy) * (a.Y - cy)).CompareTo((b.X - cx) * (b.X - cx) + (b.Y - cy) * (b.Y - cy));
+            int way = (b.X * dx + b.Y * dy).CompareTo(a.X * dx + a.Y * dy);
+            return d != 0 ? d : way != 0 ? way : a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.X.CompareTo(b.X);
+        });
+        foreach (var cell in cells)
+        {
+            if (placeAt(cell) && fits())
+            {
+                return cell;
+            }
+        }
+
+        return null;
     }
 
     static XY nearestActive(Tile?[,] tiles, int cx, int cy)

@@ -64,11 +64,15 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void Enter_where_the_piece_does_not_fit_sends_it_back_to_its_start()
+    public void The_first_arrow_avoids_a_block_in_the_middle_and_enter_where_the_piece_does_not_fit_sends_it_back_to_its_start()
     {
         using var p = play("0,0 1,0", [1, 2], null, "00000", "00300", "00000");
 
-        keys(p, "right enter");
+        keys(p, "right");
+        Assert.Equal([new XY(3, 1), new XY(4, 1)], lit(p));
+        keys(p, "left");
+        Assert.Empty(lit(p));
+        keys(p, "enter");
         p.Host.RunFrames(20);
 
         Assert.Equal(["00000", "00300", "00000"], p.Board);

@@ -43,7 +43,7 @@ public static class UiColors
     public static Color TargetTint => night ? new Color(ArtPalette.Gold.R, ArtPalette.Gold.G, ArtPalette.Gold.B, 230) : new Color(255, 214, 90, 230);
 
     /// <summary>The ring of the block the keyboard aims the lightning at: stands out from the other targets' gold.</summary>
-    public static Color AimTint => night ? new Color(255, 255, 255, 255) : new Color(214, 40, 40, 255);
+    public static Color AimTint => night ? new Color(255, 96, 96, 255) : new Color(214, 40, 40, 255);
 
     /// <summary>The outline under floating text: white by day, the deep page at night so it does not glow.</summary>
     public static Color TextHalo => night ? ArtPalette.BackgroundDeep : Color.White;

@@ -20,52 +20,59 @@ public static class EditorTemplate
         var screen = root.GameObject.AddComponent<EditorScreen>();
         screen.ScreenName = EditorScreen.Name;
         var t = root.Transform;
+        // Shape, size and board above, tools and settings below; side by side on a wide window.
+        var upper = Ui.Node(t, "Upper").At(Ui.Top, Vector2.Zero, new Vector2(1080, 1110), Ui.Top);
+        ShapeLayout.Landscape(upper, Ui.Top, new Vector2(-470, -34), new Vector2(1080, 1110), Ui.Top, 0.8f);
+        var lower = Ui.Node(t, "Lower").At(Ui.Top, new Vector2(0, -1110), new Vector2(1080, 680), Ui.Top);
+        ShapeLayout.Landscape(lower, Ui.Top, new Vector2(470, -200), new Vector2(1080, 680), Ui.Top, 0.88f);
+        Transform u = upper.Transform, b = lower.Transform;
 
         Ui.IconButton(t, "Home", ArtSprites.Back, UiColors.Primary, screen.Home).At(Ui.TopLeft, new Vector2(110, -110), new Vector2(130, 130), Ui.Centre);
-        Ui.Local(t, "Title", "editorTitle", 70, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(60, -110), new Vector2(700, 110), Ui.Centre);
+        var title = Ui.Local(t, "Title", "editorTitle", 70, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(60, -110), new Vector2(700, 110), Ui.Centre);
+        ShapeLayout.Landscape(title, Ui.Top, new Vector2(470, -110), new Vector2(700, 110), Ui.Centre);
 
         (string Letter, ArtShape Shape)[] shapes = [("c", ArtShape.Circle), ("h", ArtShape.Hexagon), ("s", ArtShape.Square)];
         for (var i = 0; i < shapes.Length; i++)
         {
             var letter = shapes[i].Letter;
-            Picture(t, "Shape" + letter, ArtSprites.Block(shapes[i].Shape, 2 + i), () => screen.Shape(letter)).At(Ui.Top, new Vector2(-390 + i * 130, -250), new Vector2(110, 110), Ui.Centre);
+            Picture(u, "Shape" + letter, ArtSprites.Block(shapes[i].Shape, 2 + i), () => screen.Shape(letter)).At(Ui.Top, new Vector2(-390 + i * 130, -250), new Vector2(110, 110), Ui.Centre);
         }
-        Ui.Local(t, "SizeCaption", "editorSize", 40, UiColors.InkSoft).At(Ui.Top, new Vector2(130, -215), new Vector2(300, 50), Ui.Centre);
-        Symbol(t, "ColumnsLess", "−", () => screen.Columns(-1)).At(Ui.Top, new Vector2(0, -280), Small, Ui.Centre);
-        screen.m_Size = Ui.Label(t, "Size", "", 48, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(130, -280), new Vector2(150, 90), Ui.Centre);
-        Symbol(t, "ColumnsMore", "+", () => screen.Columns(1)).At(Ui.Top, new Vector2(260, -280), Small, Ui.Centre);
-        Symbol(t, "RowsLess", "−", () => screen.Rows(-1)).At(Ui.Top, new Vector2(390, -230), new Vector2(90, 80), Ui.Centre);
-        Symbol(t, "RowsMore", "+", () => screen.Rows(1)).At(Ui.Top, new Vector2(390, -320), new Vector2(90, 80), Ui.Centre);
+        Ui.Local(u, "SizeCaption", "editorSize", 40, UiColors.InkSoft).At(Ui.Top, new Vector2(130, -215), new Vector2(300, 50), Ui.Centre);
+        Symbol(u, "ColumnsLess", "−", () => screen.Columns(-1)).At(Ui.Top, new Vector2(0, -280), Small, Ui.Centre);
+        screen.m_Size = Ui.Label(u, "Size", "", 48, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(130, -280), new Vector2(150, 90), Ui.Centre);
+        Symbol(u, "ColumnsMore", "+", () => screen.Columns(1)).At(Ui.Top, new Vector2(260, -280), Small, Ui.Centre);
+        Symbol(u, "RowsLess", "−", () => screen.Rows(-1)).At(Ui.Top, new Vector2(390, -230), new Vector2(90, 80), Ui.Centre);
+        Symbol(u, "RowsMore", "+", () => screen.Rows(1)).At(Ui.Top, new Vector2(390, -320), new Vector2(90, 80), Ui.Centre);
 
-        var board = Ui.Node(t, "Board").At(Ui.Top, new Vector2(0, -760), new Vector2(1000, 690), Ui.Centre);
+        var board = Ui.Node(u, "Board").At(Ui.Top, new Vector2(0, -760), new Vector2(1000, 690), Ui.Centre);
         screen.m_Board = board.GameObject.AddComponent<EditorBoardView>();
         screen.m_Board.m_Box = new Vector2(1000, 680);
 
         float x0 = -451, step = 82;
-        Picture(t, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -1160), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -1160), new Vector2(78, 78), Ui.Centre);
-        Symbol(t, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -1160), new Vector2(78, 78), Ui.Centre);
+        Picture(b, "ToolHole", ArtSprites.Close, () => screen.Pick(EditorTool.Hole, 1)).At(Ui.Top, new Vector2(x0, -50), new Vector2(78, 78), Ui.Centre);
+        Symbol(b, "ToolEmpty", "0", () => screen.Pick(EditorTool.Empty, 1)).At(Ui.Top, new Vector2(x0 + step, -50), new Vector2(78, 78), Ui.Centre);
+        Symbol(b, "ToolStar", "*", () => screen.Pick(EditorTool.Star, 1)).At(Ui.Top, new Vector2(x0 + 2 * step, -50), new Vector2(78, 78), Ui.Centre);
         for (var n = 1; n <= 9; n++)
         {
             var number = n;
-            Picture(t, "ToolBlock" + n, ArtSprites.Block(ArtShape.Square, n), () => screen.Pick(EditorTool.Block, number))
-                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -1160), new Vector2(78, 78), Ui.Centre);
+            Picture(b, "ToolBlock" + n, ArtSprites.Block(ArtShape.Square, n), () => screen.Pick(EditorTool.Block, number))
+                .At(Ui.Top, new Vector2(x0 + (2 + n) * step, -50), new Vector2(78, 78), Ui.Centre);
         }
-        Ui.Local(t, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -1225), new Vector2(300, 60), Ui.Centre);
-        screen.m_Tool = Ui.Label(t, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -1225), new Vector2(300, 60), Ui.Centre);
+        Ui.Local(b, "ToolCaption", "editorTool", 40, UiColors.InkSoft, TextAnchor.MiddleRight).At(Ui.Top, new Vector2(-170, -115), new Vector2(300, 60), Ui.Centre);
+        screen.m_Tool = Ui.Label(b, "Tool", "", 44, UiColors.Ink, TextAnchor.MiddleLeft, bold: true).At(Ui.Top, new Vector2(170, -115), new Vector2(300, 60), Ui.Centre);
 
-        Setting(t, "Target", "editorTarget", -250, -1320, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
-        Setting(t, "Pieces", "editorPieces", 250, -1320, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
-        var turn = Ui.Plain(t, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -1430), new Vector2(460, 100), Ui.Centre);
+        Setting(b, "Target", "editorTarget", -250, -210, () => screen.Target(-10), () => screen.Target(10), out screen.m_Target);
+        Setting(b, "Pieces", "editorPieces", 250, -210, () => screen.Pieces(-1), () => screen.Pieces(1), out screen.m_Pieces);
+        var turn = Ui.Plain(b, "Turn", Color.White, ArtSprites.Button(ButtonStyle.White), 0.7f, screen.Turn).At(Ui.Top, new Vector2(-250, -320), new Vector2(460, 100), Ui.Centre);
         screen.m_Turn = Ui.Label(turn.Transform, "Text", "", 38, UiColors.Ink, bold: true).Fill(16, 0, 16, 0);
-        Picture(t, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -1430), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -1430), new Vector2(90, 90), Ui.Centre);
-        Picture(t, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -1430), new Vector2(90, 90), Ui.Centre);
-        Symbol(t, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -1430), new Vector2(90, 90), Ui.Centre);
-        screen.m_Gifts = Ui.Label(t, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -1490), new Vector2(330, 40), Ui.Centre);
+        Picture(b, "GiftLightning", ArtSprites.Lightning, () => screen.Gift(1, 0, 0)).At(Ui.Top, new Vector2(110, -320), new Vector2(90, 90), Ui.Centre);
+        Picture(b, "GiftUndo", ArtSprites.Undo, () => screen.Gift(0, 1, 0)).At(Ui.Top, new Vector2(220, -320), new Vector2(90, 90), Ui.Centre);
+        Picture(b, "GiftBasket", ArtSprites.Basket, () => screen.Gift(0, 0, 1)).At(Ui.Top, new Vector2(330, -320), new Vector2(90, 90), Ui.Centre);
+        Symbol(b, "GiftsNone", "0", () => screen.Gift(-9, -9, -9)).At(Ui.Top, new Vector2(440, -320), new Vector2(90, 90), Ui.Centre);
+        screen.m_Gifts = Ui.Label(b, "Gifts", "", 36, UiColors.Ink, bold: true).At(Ui.Top, new Vector2(220, -380), new Vector2(330, 40), Ui.Centre);
 
-        screen.m_Weights = Weights(t, screen);
-        screen.m_Message = Ui.Label(t, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -1648), new Vector2(1000, 60), Ui.Centre);
+        screen.m_Weights = Weights(b, screen);
+        screen.m_Message = Ui.Label(b, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -538), new Vector2(1000, 60), Ui.Centre);
 
         (string Key, ButtonStyle Style, Action Click)[] actions =
         [
@@ -75,16 +82,16 @@ public static class EditorTemplate
         ];
         for (var i = 0; i < actions.Length; i++)
         {
-            Ui.TextButton(t, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
-                .At(Ui.Top, new Vector2(-424 + i * 212, -1712), new Vector2(204, 100), Ui.Centre);
+            Ui.TextButton(b, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
+                .At(Ui.Top, new Vector2(-424 + i * 212, -602), new Vector2(204, 100), Ui.Centre);
         }
-        screen.m_Difficulty = Difficulty(t, screen);
+        screen.m_Difficulty = Difficulty(u, screen);
         return screen;
     }
 
     static DifficultyPanel Difficulty(Transform t, EditorScreen screen)
     {
-        var card = Ui.Panel(t, "DifficultyPanel", UiColors.Card, UiSprites.Rounded, 0.6f).At(Ui.Top, new Vector2(0, -790), new Vector2(1000, 780), Ui.Centre);
+        var card = Ui.Panel(t, "DifficultyPanel", UiColors.Card, UiSprites.Rounded, 0.6f).At(Ui.Top, new Vector2(0, -755), new Vector2(1000, 730), Ui.Centre);
         card.RaycastTarget = true;
         var panel = card.GameObject.AddComponent<DifficultyPanel>();
         var c = card.Transform;
@@ -94,7 +101,7 @@ public static class EditorTemplate
         panel.m_Progress = Ui.Rect(fill);
         panel.m_Summary = Ui.Label(c, "Summary", "", 38, UiColors.Ink).At(Ui.Top, new Vector2(0, -200), new Vector2(920, 70), Ui.Centre);
         panel.m_Verdict = Ui.Label(c, "Verdict", "", 40, UiColors.Positive, bold: true).At(Ui.Top, new Vector2(0, -265), new Vector2(920, 60), Ui.Centre);
-        var chart = Ui.Node(c, "Chart").At(Ui.Bottom, new Vector2(0, 150), new Vector2(900, DifficultyPanel.ChartHeight), new Vector2(0.5f, 0f));
+        var chart = Ui.Node(c, "Chart").At(Ui.Bottom, new Vector2(0, 120), new Vector2(900, DifficultyPanel.ChartHeight), new Vector2(0.5f, 0f));
         for (var i = 0; i < Editor.DifficultyCheck.Seeds; i++)
         {
             var bar = Ui.Panel(chart.Transform, "Run" + i, UiColors.Positive).At(Vector2.Zero, new Vector2(4 + i * 18, 0), new Vector2(14, 4), Vector2.Zero);
@@ -105,7 +112,7 @@ public static class EditorTemplate
         line.RaycastTarget = false;
         panel.m_TargetLine = Ui.Rect(line);
         Ui.TextButton(c, "DifficultyOk", "ok", ButtonStyle.Blue, screen.CloseDifficulty, null, 90, 40)
-            .At(Ui.Bottom, new Vector2(0, 70), new Vector2(300, 90), Ui.Centre);
+            .At(Ui.Bottom, new Vector2(0, 58), new Vector2(300, 90), Ui.Centre);
         card.GameObject.SetActive(false);
         return panel;
     }
@@ -113,7 +120,7 @@ public static class EditorTemplate
     /// <summary>The weight of each number under its block (a click adds one), the game's own mix, and the highest number.</summary>
     static WeightsRow Weights(Transform t, EditorScreen screen)
     {
-        var row = Ui.Node(t, "Weights").At(Ui.Top, new Vector2(0, -1570), new Vector2(1060, 120), Ui.Centre);
+        var row = Ui.Node(t, "Weights").At(Ui.Top, new Vector2(0, -460), new Vector2(1060, 120), Ui.Centre);
         var weights = row.GameObject.AddComponent<WeightsRow>();
         var r = row.Transform;
         Ui.TextButton(r, "WeightsGame", "editorWeightsGame", ButtonStyle.White, screen.GameWeights, null, 70, 30)

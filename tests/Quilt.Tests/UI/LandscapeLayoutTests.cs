@@ -148,4 +148,37 @@ public sealed class LandscapeLayoutTests
         var firstRow = cells.Count(c => Math.Abs(c.AnchoredPosition.Y - cells[0].AnchoredPosition.Y) < 0.5f);
         Assert.Equal(columns, firstRow);
     }
+
+    // Cells are left out of the overlap check: a cell's click area is its whole pitch, touching its neighbours.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Every_editor_control_is_on_the_canvas_above_the_banner_apart_from_the_others_and_a_cell_click_paints(int width, int height)
+    {
+        using var app = new GameApp(beforeBoot: () => Quilt.Editor.EditorScreen.Draft = new Quilt.Editor.LevelDraft("s", 4, 4));
+        Assert.True(app.StartUp());
+        app.Host.SetWindowSize(width, height);
+        app.Advance(0.2f);
+        app.ClickText(Localization.Get("editorButton"));
+        Assert.True(app.RunUntil(() => app.Screen == Quilt.Editor.EditorScreen.Name, 3f));
+        app.Advance(0.6f);
+
+        var editor = GameObject.FindObjectsOfType<Quilt.Editor.EditorScreen>().Single();
+        var controls = editor.GameObject.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled)
+            .Select(b => (b.GameObject.Name, Rect: rectOf(b))).ToList();
+        var bottom = CanvasScaler.ReferenceHeight - Quilt.Ads.House.HouseAdView.BannerHeight + 1f;
+        Assert.All(controls, c => Assert.True(inside(c.Rect) && c.Rect.YMax <= bottom, $"{c.Name} at {c.Rect} is off the canvas or under the banner"));
+        var apart = controls.Where(c => !c.Name.StartsWith("Cell", StringComparison.Ordinal)).ToList();
+        for (var i = 0; i < apart.Count; i++)
+            for (var j = i + 1; j < apart.Count; j++)
+            {
+                var (a, b) = (apart[i].Rect, apart[j].Rect);
+                Assert.False(a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax, $"{apart[i].Name} overlaps {apart[j].Name}");
+            }
+
+        app.Host.Type("5");
+        app.Host.RunFrames(1);
+        app.Click("Cell2,1");
+        Assert.Equal('5', Quilt.Editor.EditorScreen.Draft.CellAt(2, 1));
+    }
 }

@@ -10,8 +10,9 @@ using Quilt.UI;
 using Quilt.UI.Menu;
 
 // Scenes/: everything that assembles scenes: the boot, the one reset of static state (GameSession), the
-// start-up and main scenes, the play scene for tests and tools, and the builders and templates of screens
-// and dialogs. Components keep behaviour; these files only build and wire them.
+// start-up and main scenes, the play scene for tests and tools, and the builders and templates of screens,
+// dialogs, ads and feedback, each with the verb Build. Components keep behaviour; these files only build
+// and wire them.
 namespace Quilt.Scenes;
 
 /// <summary>

@@ -74,8 +74,8 @@ public static class StatisticsDialogTemplate
         view.m_Last = Ui.Label(chart.Transform, "Last", "", 30, UiColors.InkSoft, TextAnchor.MiddleRight)
             .At(Ui.TopRight, new Vector2(-10, -395), new Vector2(220, 44), new Vector2(1, 0.5f));
         // The key sits in the strip's top band, above the tallest bar.
-        Legend(strip.Transform, "Reached", "statsReached", UiColors.Positive, -500);
-        Legend(strip.Transform, "Missed", "statsMissed", UiColors.Accent, -230);
+        Legend(strip.Transform, "Reached", "statsReached", UiColors.Positive, -530);
+        Legend(strip.Transform, "Missed", "statsMissed", UiColors.Accent, -255);
 
         var reset = Ui.TextButton(card, "Reset", "statsReset", ButtonStyle.Pink, dialog.AskReset, null, 130, 46)
             .At(Ui.Bottom, new Vector2(-210, 115), new Vector2(420, 130), Ui.Centre);
@@ -136,7 +136,8 @@ public static class StatisticsDialogTemplate
         dot.RaycastTarget = false;
         dot.Type = ImageType.Simple;
         dot.At(Ui.TopRight, new Vector2(x - 22, -28), new Vector2(24, 24), Ui.Centre);
+        // One line that shrinks to fit: the key must stay above the bars.
         Ui.Local(strip, name, key, 28, UiColors.InkSoft, TextAnchor.MiddleLeft)
-            .At(Ui.TopRight, new Vector2(x, -28), new Vector2(210, 40), new Vector2(0, 0.5f));
+            .At(Ui.TopRight, new Vector2(x, -28), new Vector2(235, 40), new Vector2(0, 0.5f)).Wrap = false;
     }
 }

@@ -98,6 +98,11 @@ public sealed class Block : Component
         }
     }
 
+    /// <summary><see cref="Destroy"/> as an action, made once: merges hand it to every glide.</summary>
+    public Action DestroyAction => destroyAction ??= Destroy;
+
+    Action? destroyAction;
+
     /// <summary>Leaves its cell and vanishes; it is back in the pool when the animation ends.</summary>
     public void Destroy()
     {

@@ -22,11 +22,18 @@ public static class BoardStrings
                 row[x] = number == BoardGrid.NoBlock ? '0' : (char)('0' + Math.Clamp(number, 0, 9));
             }
 
-            result[y] = new string(row);
+            // A row as it was last time is the same text: most rows do not change from step to step.
+            var last = lastRows is { } kept && y < kept.Length ? kept[y] : null;
+            result[y] = last is not null && row.SequenceEqual(last) ? last : new string(row);
         }
 
+        if (lastRows is null || lastRows.Length != result.Length) lastRows = new string[result.Length];
+        result.CopyTo(lastRows, 0);
         return result;
     }
+
+    [ThreadStatic]
+    static string[]? lastRows;
 
     /// <summary>
     /// True when the strings can describe a board of that size: one string per row and one

@@ -25,6 +25,8 @@ public sealed class BonusButton : Component
     public Animator? m_Animator;
 
     Action? click;
+    // The click actions, made once: the buttons are drawn again at every step.
+    Action? activate, deactivate, showLocked, showNotInteractable;
     Button? boundButton;
     int shownCount = int.MinValue;
 
@@ -53,14 +55,14 @@ public sealed class BonusButton : Component
         {
             setAlpha(0.2f);
             showCount(count);
-            enable(showLockedPopUp);
+            enable(showLocked ??= showLockedPopUp);
         }
         else if (isActivated)
         {
             setAlpha(1f);
             showCount(count);
             m_Outline?.SetActive(true);
-            enable(isInteractable ? Deactivate : null);
+            enable(isInteractable ? deactivate ??= Deactivate : null);
         }
         else
         {
@@ -72,7 +74,7 @@ public sealed class BonusButton : Component
             else
             {
                 showCount(count);
-                enable(isInteractable ? Activate : showNotInteractablePopUp);
+                enable(isInteractable ? activate ??= Activate : showNotInteractable ??= showNotInteractablePopUp);
             }
         }
     }

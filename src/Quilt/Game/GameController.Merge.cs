@@ -73,7 +73,7 @@ public partial class GameController
         {
             var (block, positions) = moves[k];
             block.SetMoveSortingLayer(group.Count - positions.Count);
-            block.Move(positions, 0.1f * k, stepSeconds, block.Destroy);
+            block.Move(positions, 0.1f * k, stepSeconds, block.DestroyAction);
         }
     }
 }

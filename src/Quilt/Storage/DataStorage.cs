@@ -88,7 +88,11 @@ public sealed class DataStorage
         {
             ciphered = Encryptor.Encrypt(text, key);
             // A lone surrogate does not survive the UTF-8 round trip: such a text is read back deciphered.
-            if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) values.Remember(name, key, text, ciphered);
+            if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) values.RememberWritten(name, key, text, ciphered);
+        }
+        else
+        {
+            values.Remember(name, key, text, ciphered);
         }
 
         Store.SetString(Cipher(name), ciphered);

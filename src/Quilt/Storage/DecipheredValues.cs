@@ -33,7 +33,13 @@ internal sealed class DecipheredValues
         return false;
     }
 
-    /// <summary>The enciphered form of <paramref name="plain"/> when it is the text remembered for the entry.</summary>
+    // The texts written last, whatever their entry: the cipher does not depend on the name, and a
+    // step stores the state before it (progress, board, piece) as the last step stored it.
+    const int RecentWrites = 8;
+    readonly Entry?[] recent = new Entry?[RecentWrites];
+    int nextRecent;
+
+    /// <summary>The enciphered form of <paramref name="plain"/> when it was written or read lately.</summary>
     public bool TryCiphered(string name, string plain, string key, out string ciphered)
     {
         lock (entries)
@@ -43,10 +49,31 @@ internal sealed class DecipheredValues
                 ciphered = e.Ciphered;
                 return true;
             }
+
+            foreach (var r in recent)
+            {
+                if (r is not null && ReferenceEquals(r.Key, key) && r.Plain == plain)
+                {
+                    ciphered = r.Ciphered;
+                    return true;
+                }
+            }
         }
 
         ciphered = "";
         return false;
+    }
+
+    /// <summary>Remembers a text just enciphered for writing, for this entry and for any other.</summary>
+    public void RememberWritten(string name, string key, string plain, string ciphered)
+    {
+        Remember(name, key, plain, ciphered);
+        lock (entries)
+        {
+            var slot = recent[nextRecent] ??= new Entry(key, plain, ciphered);
+            (slot.Key, slot.Plain, slot.Ciphered) = (key, plain, ciphered);
+            nextRecent = (nextRecent + 1) % RecentWrites;
+        }
     }
 
     public void Remember(string name, string key, string plain, string ciphered)

@@ -15,6 +15,22 @@ public class BoardStringsTests
     }
 
     [Fact]
+    public void EachWriteShowsTheBoardAsItIsNowWhateverWasWrittenBefore()
+    {
+        // Rows unchanged since the last write come back as the same text; changed ones must not.
+        var grid = TestBoards.Grid(TileType.c, "-120", "3456", "7890");
+        var first = BoardStrings.Write(grid);
+        grid.SetNumber(1, 1, 9);
+        grid.SetNumber(3, 2, 1);
+        var second = BoardStrings.Write(grid);
+        Assert.Equal(new[] { "0120", "3956", "7891" }, second);
+        Assert.Equal(new[] { "0120", "3456", "7890" }, first);
+        Assert.Equal(new[] { "00", "00" }, BoardStrings.Write(TestBoards.Grid(TileType.s, "00", "00")));
+        grid.SetNumber(1, 1, 4);
+        Assert.Equal(new[] { "0120", "3456", "7891" }, BoardStrings.Write(grid));
+    }
+
+    [Fact]
     public void EmptyBoardWritesZerosAndReadsBackNoBlocks()
     {
         var grid = TestBoards.Grid(TileType.s, LevelsStorage.SqrSurvivalLevel.Tiles.ToArray());

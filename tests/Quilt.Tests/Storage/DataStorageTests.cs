@@ -191,6 +191,11 @@ public class DataStorageTests
         store.DeleteKey(Encryptor.Encrypt("n", Encryptor.Key));
         Assert.False(data.ContainsKey("n"));
         Assert.Equal("", data.GetString("n"));
+
+        // The same text under another name (a step stores the state before it as it stored it last).
+        data.SetString("m", "first");
+        Assert.Equal("first", StoredText("m"));
+        Assert.Equal("first", data.GetString("m"));
     }
 
     [Fact]

@@ -14,6 +14,13 @@ public interface IDevice
     string SystemLanguage { get; }
 
     void Share(string subject, string text);
+
+    /// <summary>Shares and says whether it went anywhere (a device that cannot tell says it did).</summary>
+    bool TryShare(string subject, string text)
+    {
+        Share(subject, text);
+        return true;
+    }
     void Vibrate(int milliseconds);
     void OpenUrl(string url);
 }

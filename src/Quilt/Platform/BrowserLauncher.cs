@@ -39,21 +39,27 @@ public static class BrowserLauncher
     /// <summary>Opens <paramref name="url"/>; false (and a log line) when it is refused or no opener runs.</summary>
     public static bool Open(string url)
     {
+        using var process = Start(url);
+        return process is not null;
+    }
+
+    /// <summary>Starts the opener for <paramref name="url"/>; null (and a log line) when it is refused or does not start.</summary>
+    public static Process? Start(string url)
+    {
         var info = StartInfo(url);
         if (info is null)
         {
             Engine.Log.Warning("Link not opened: not an http, https or market address");
-            return false;
+            return null;
         }
         try
         {
-            using var process = Process.Start(info);
-            return process is not null;
+            return Process.Start(info);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Engine.Log.Exception("Link not opened: ", ex);
-            return false;
+            return null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Quilt.Engine;
 using Quilt.Engine.Services;
@@ -20,14 +21,43 @@ public sealed class DesktopDevice : IDevice
     readonly Func<string, bool> openInBrowser;
     string? deviceId;
 
+    /// <summary>How long an opener that ends with an error counts as having failed (xdg-open without a browser ends at once).</summary>
+    public const float OpenerGrace = 2f;
+
+    readonly Func<string, Process?> startOpener;
+
     /// <param name="copyToClipboard">puts a text on the system clipboard</param>
-    /// <param name="openInBrowser">opens an allowed link (default: <see cref="BrowserLauncher.Open"/>)</param>
-    public DesktopDevice(BuildSettings settings, IDataFolder folder, Action<string> copyToClipboard, Func<string, bool>? openInBrowser = null)
+    /// <param name="openInBrowser">opens an allowed link and says whether it did (default: the system opener, checked as below)</param>
+    /// <param name="startOpener">starts the system opener (default: <see cref="BrowserLauncher.Start"/>); one that ends with an error
+    /// within <see cref="OpenerGrace"/> seconds did not open the link, so the player gets the address after all</param>
+    public DesktopDevice(BuildSettings settings, IDataFolder folder, Action<string> copyToClipboard, Func<string, bool>? openInBrowser = null,
+        Func<string, Process?>? startOpener = null)
     {
         this.settings = settings;
         this.folder = folder;
         this.copyToClipboard = copyToClipboard;
-        this.openInBrowser = openInBrowser ?? BrowserLauncher.Open;
+        this.startOpener = startOpener ?? BrowserLauncher.Start;
+        this.openInBrowser = openInBrowser ?? openChecked;
+    }
+
+    bool openChecked(string url)
+    {
+        var process = startOpener(url);
+        if (process is null) return false;
+        if (UI.PopUpText.Current is { } layer)
+        {
+            Model.DeferredInvoke.Invoke(layer, () =>
+            {
+                if (process.HasExited && process.ExitCode != 0)
+                {
+                    Log.Warning($"Link not opened: the opener ended with code {process.ExitCode}");
+                    giveLink(url);
+                }
+                process.Dispose();
+            }, OpenerGrace);
+        }
+        else process.Dispose();
+        return true;
     }
 
     public string AppId => settings.AppId;
@@ -39,7 +69,10 @@ public sealed class DesktopDevice : IDevice
     /// <summary>The text last shared, for the game's "copied" notice and for tests.</summary>
     public string? LastShared { get; private set; }
 
-    public void Share(string subject, string text)
+    public void Share(string subject, string text) => TryShare(subject, text);
+
+    /// <summary>Copies the text to the clipboard; false (and a log line) when the clipboard refused it.</summary>
+    public bool TryShare(string subject, string text)
     {
         var body = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
         try
@@ -47,10 +80,12 @@ public sealed class DesktopDevice : IDevice
             copyToClipboard(body);
             LastShared = body;
             Log.Info("Shared text copied to the clipboard");
+            return true;
         }
         catch (Exception ex)
         {
             Log.Exception("Share failed: ", ex);
+            return false;
         }
     }
 
@@ -70,9 +105,21 @@ public sealed class DesktopDevice : IDevice
             return;
         }
         if (openInBrowser(target)) return;
-        // Nothing here opens links (no browser, no xdg-open): the player gets the address to paste instead.
-        copyToClipboard(target);
-        Log.Info($"Link copied to the clipboard: {target}");
+        giveLink(target);
+    }
+
+    // Nothing here opens links (no browser, no xdg-open): the player gets the address to paste instead.
+    void giveLink(string target)
+    {
+        try
+        {
+            copyToClipboard(target);
+            Log.Info($"Link copied to the clipboard: {target}");
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("Link not copied: ", ex);
+        }
         UI.PopUpText.ShowOnLayer(UI.Localization.Get("linkCopied") + "\n" + target, 56);
     }
 

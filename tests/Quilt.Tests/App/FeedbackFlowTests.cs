@@ -139,4 +139,54 @@ public sealed class FeedbackFlowTests : IDisposable
         Assert.Equal("https://quilt.example/", clipboard[^1]);
         AppPage.WebsiteUrl = "";
     }
+
+    [Fact]
+    public void A_share_the_clipboard_refused_says_so_instead_of_copied()
+    {
+        var desktop = new DesktopDevice(new BuildSettings(), new Quilt.Engine.Services.MemoryDataFolder(), _ => throw new InvalidOperationException("no clipboard"));
+        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
+        Assert.True(app.StartUp());
+        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
+        app.Advance(1f);
+
+        app.Click("Share");
+        app.Advance(0.2f);
+
+        Assert.True(app.Sees(Localization.Get("notCopied")));
+        Assert.False(app.Sees(Localization.Get("copiedToClipboard")));
+        Assert.Null(desktop.LastShared);
+    }
+
+    // An opener that starts but ends with an error (xdg-open on a machine without a browser) did not open the link either.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void A_link_whose_opener_ends_with_an_error_is_given_to_the_player_after_all(int exitCode, bool given)
+    {
+        var clipboard = new List<string>();
+        System.Diagnostics.Process? opener = null;
+        var desktop = new DesktopDevice(new BuildSettings { AppId = "quilt.test" }, new Quilt.Engine.Services.MemoryDataFolder(), clipboard.Add,
+            startOpener: _ =>
+            {
+                var info = new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsWindows() ? "cmd" : "sh") { UseShellExecute = false };
+                info.ArgumentList.Add(OperatingSystem.IsWindows() ? "/c" : "-c");
+                info.ArgumentList.Add("exit " + exitCode);
+                return opener = System.Diagnostics.Process.Start(info);
+            });
+        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
+        Assert.True(app.StartUp());
+        AppPage.WebsiteUrl = "https://quilt.example/";
+        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
+        app.Advance(1f);
+
+        app.Click("Like");
+        app.Advance(0.2f);
+        Assert.False(app.Sees(Localization.Get("linkCopied")));
+        opener!.WaitForExit();
+        app.Advance(DesktopDevice.OpenerGrace);
+
+        Assert.Equal(given, app.Sees(Localization.Get("linkCopied") + " https://quilt.example/"));
+        Assert.Equal(given ? ["https://quilt.example/"] : [], clipboard);
+        AppPage.WebsiteUrl = "";
+    }
 }

@@ -24,8 +24,7 @@ public static class DailyShare
     public static bool Share(DateOnly day)
     {
         if (DailyRecord.Result(day) is not { } result) return false;
-        Engine.Platform.Device.Share("", Text(day, result));
-        PopUpText.ShowOnLayer(Localization.Get("copiedToClipboard"), AppPage.NoticeSize);
+        AppPage.SayShared(Engine.Platform.Device.TryShare("", Text(day, result)));
         return true;
     }
 }

@@ -36,12 +36,12 @@ public static class AppPage
         return ReplaceFirst(body, "%2$s", device.AppId);
     }
 
-    /// <summary>Shares the message and says it went to the clipboard.</summary>
-    public static void Share()
-    {
-        Engine.Platform.Device.Share(Localization.GetOrEmpty("shareTitle"), ShareMessage());
-        PopUpText.ShowOnLayer(Localization.Get("copiedToClipboard"), NoticeSize);
-    }
+    /// <summary>Shares the message and says it went to the clipboard, or that it did not.</summary>
+    public static void Share() => SayShared(Engine.Platform.Device.TryShare(Localization.GetOrEmpty("shareTitle"), ShareMessage()));
+
+    /// <summary>The notice after a share: copied, or not copied when the clipboard refused it.</summary>
+    public static void SayShared(bool copied) =>
+        PopUpText.ShowOnLayer(Localization.Get(copied ? "copiedToClipboard" : "notCopied"), NoticeSize);
 
     public static string ReplaceFirst(string text, string what, string with)
     {

@@ -40,6 +40,9 @@ internal sealed class TextureCache : IDisposable
         if (texture.HostData is Gpu gpu && gpu.Owner == this && gpu.Generation == generation) return gpu.Texture;
         var made = Upload(texture);
         texture.HostData = new Gpu(made, this, generation);
+        // The GPU has its copy now; a big image that can be drawn again need not stay in memory too.
+        // Collected at once (a few milliseconds): left to the next full collection, it would stay for minutes.
+        if (texture.ReleaseImage()) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return made;
     }
 

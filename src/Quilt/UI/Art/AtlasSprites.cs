@@ -15,10 +15,11 @@ public sealed class AtlasSprites
     static readonly object gate = new();
     readonly Dictionary<string, Sprite> sprites = new();
 
-    public AtlasSprites(ArtAtlas atlas)
+    /// <summary>Sprites of <paramref name="atlas"/>; with <paramref name="redraw"/> a host may let its pixels go once uploaded.</summary>
+    public AtlasSprites(ArtAtlas atlas, Func<RgbaImage>? redraw = null)
     {
-        Atlas = atlas;
-        Texture = new Texture("art", atlas.Image);
+        Rects = atlas.Rects;
+        Texture = new Texture("art", atlas.Image, redraw);
         foreach (var (name, rect) in atlas.Rects)
         {
             bool world = name.StartsWith("tile/", StringComparison.Ordinal) || name.StartsWith("block/", StringComparison.Ordinal)
@@ -49,24 +50,27 @@ public sealed class AtlasSprites
     /// <summary>
     /// The sprites the board draws (every shape's tiles and blocks) in an atlas of their own, packed
     /// at the width that gives the smallest texture: the rest of the art has textures of its own and
-    /// is drawn only when a screen shows it.
+    /// is drawn only when a screen shows it. Its pixels need not stay once uploaded: they are drawn
+    /// again, in the same places, if a host asks for them.
     /// </summary>
     public static AtlasSprites Board
     {
         get
         {
-            lock (gate)
-            {
-                if (board is not null) return board;
-                var images = GameArt.BoardUnkept();
-                var atlas = new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Image.Width + 4 <= w))
-                    .Select(w => ArtAtlas.Pack(images, w, powerOfTwo: false)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
-                return board = new AtlasSprites(atlas);
-            }
+            lock (gate) return board ??= new AtlasSprites(PackBoard(), () => PackBoard().Image);
         }
     }
 
-    public ArtAtlas Atlas { get; }
+    static ArtAtlas PackBoard()
+    {
+        var images = GameArt.BoardUnkept();
+        return new[] { 512, 1024, 2048 }.Where(w => images.All(e => e.Image.Width + 4 <= w))
+            .Select(w => ArtAtlas.Pack(images, w, powerOfTwo: false)).MinBy(a => (long)a.Image.Width * a.Image.Height)!;
+    }
+
+    /// <summary>Where each named image sits in <see cref="Texture"/>, in pixels from the top-left corner.</summary>
+    public IReadOnlyDictionary<string, RectI> Rects { get; }
+
     public Texture Texture { get; }
 
     /// <summary>A sprite by its <see cref="GameArt.All"/> name, such as "block/Hexagon/3" or "icon/star".</summary>

@@ -45,9 +45,9 @@ public class ArtAtlasTests
     [Fact]
     public void All_game_art_fits_one_2048_texture()
     {
-        var atlas = AtlasSprites.Shared.Atlas;
-        Assert.Equal(2048, atlas.Image.Width);
-        Assert.True(atlas.Image.Height <= 2048);
+        var atlas = AtlasSprites.Shared;
+        Assert.Equal(2048, atlas.Texture.Width);
+        Assert.True(atlas.Texture.Height <= 2048);
         Assert.Equal(GameArt.All().Count, atlas.Rects.Count);
     }
 
@@ -70,7 +70,7 @@ public class ArtAtlasTests
     public void The_board_atlas_holds_every_tile_and_block_and_no_more_room_than_they_need()
     {
         var board = AtlasSprites.Board;
-        var names = board.Atlas.Rects.Keys.Order(StringComparer.Ordinal).ToList();
+        var names = board.Rects.Keys.Order(StringComparer.Ordinal).ToList();
         var expected = GameArt.All().Select(e => e.Name).Where(n => n.StartsWith("tile/", StringComparison.Ordinal) || n.StartsWith("block/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal).ToList();
         Assert.Equal(expected, names);
@@ -79,9 +79,9 @@ public class ArtAtlasTests
             Assert.Same(board.Texture, board.Tiles(type)!.Empty.Texture);
             Assert.Same(board.Texture, board.Block(type, 9)!.Texture);
         }
-        long used = board.Atlas.Rects.Values.Sum(r => (long)(r.Width + 4) * (r.Height + 4));
-        Assert.True(board.Atlas.Image.Width * (long)board.Atlas.Image.Height < 2 * used,
-            $"{board.Atlas.Image.Width}x{board.Atlas.Image.Height} for {used} pixels of art");
+        long used = board.Rects.Values.Sum(r => (long)(r.Width + 4) * (r.Height + 4));
+        Assert.True(board.Texture.Width * (long)board.Texture.Height < 2 * used,
+            $"{board.Texture.Width}x{board.Texture.Height} for {used} pixels of art");
         Assert.Same(board.Block(TileType.h, 3), AtlasBoardArt.Instance.BlockSprite(TileType.h, 3));
     }
 
@@ -92,7 +92,7 @@ public class ArtAtlasTests
         AtlasSprites.Forget();
         // The splash draws a few blocks before the atlas is made: those are shared, the rest are the atlas's own.
         var early = GameArt.Block(ArtShape.Hexagon, 2);
-        var board = AtlasSprites.Board.Atlas;
+        var board = AtlasSprites.Board;
         Assert.Same(early, GameArt.Kept("block/Hexagon/2"));
         Assert.Null(GameArt.Kept("block/Square/7"));
         Assert.Null(GameArt.Kept("tile/Circle/mark"));
@@ -104,15 +104,21 @@ public class ArtAtlasTests
                 .Concat(Enumerable.Range(0, 10).Select(n => ($"block/{shape}/{n}", GameArt.Block(shape, n))));
             foreach (var (name, image) in images) AssertPacked(board, name, image);
         }
+        // A host lets the pixels go once uploaded; asked for again, they are drawn in the same places.
+        Assert.True(board.Texture.ReleaseImage());
+        foreach (var shape in Enum.GetValues<ArtShape>())
+            AssertPacked(board, $"block/{shape}/9", GameArt.Block(shape, 9));
+        AssertPacked(board, "tile/Square/base", GameArt.Tiles(ArtShape.Square).Base);
     }
 
-    static void AssertPacked(ArtAtlas board, string name, RgbaImage image)
+    static void AssertPacked(AtlasSprites board, string name, RgbaImage image)
     {
-        var at = board[name];
+        var at = board.Rects[name];
+        var atlas = board.Texture.Image;
         for (int y = 0; y < image.Height; y++)
         {
             var row = image.Pixels.AsSpan(y * image.Width * 4, image.Width * 4);
-            var packed = board.Image.Pixels.AsSpan(((at.Y + y) * board.Image.Width + at.X) * 4, image.Width * 4);
+            var packed = atlas.Pixels.AsSpan(((at.Y + y) * atlas.Width + at.X) * 4, image.Width * 4);
             Assert.True(row.SequenceEqual(packed), $"{name}: row {y} differs in the atlas");
         }
     }

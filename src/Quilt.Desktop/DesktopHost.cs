@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     readonly WindowCanvas? canvas;
     ScriptRunner? script;
     readonly IButtonSource? buttons;
+    readonly System.Collections.Concurrent.ConcurrentQueue<Texture> uploads = new();
 
     /// <summary>An unchanged frame is still drawn this often, in case the window lost its pixels to another one.</summary>
     const double RefreshSeconds = 0.5;
@@ -104,6 +105,9 @@ internal sealed class DesktopHost : IDisposable
     internal TextureCache Textures => textures;
     internal RaylibRenderer Renderer => renderer;
 
+    /// <summary>Uploads <paramref name="texture"/> on the window's thread after the next frame, before a screen needs it (any thread may ask).</summary>
+    public void UploadSoon(Texture texture) => uploads.Enqueue(texture);
+
     /// <summary>Plays <paramref name="commands"/> instead of the mouse until they are done.</summary>
     public void UseScript(ScriptRunner runner) => script = runner;
 
@@ -169,6 +173,7 @@ internal sealed class DesktopHost : IDisposable
                 Sleep(now + frameSeconds - Raylib.GetTime());
             }
             probe?.AfterFrame(draw, loop.DrawList.Count);
+            while (!ending && uploads.TryDequeue(out var texture)) textures.Get(texture);
         }
         loop.Shutdown();
     }

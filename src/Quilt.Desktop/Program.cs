@@ -91,10 +91,12 @@ internal static class Program
             // The board's art is drawn while the splash fades, ready before the main scene needs it.
             // Drawing it leaves megabytes of scratch behind; collected and handed back to the system now
             // (a plain collection keeps the emptied memory for later), they never add to the peak.
+            // Uploaded then too, the atlas's own pixels go before a level adds its objects to the peak.
             host.FirstFrameShown += () => Task.Run(() =>
             {
-                _ = AtlasSprites.Board;
+                var board = AtlasSprites.Board;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                host.UploadSoon(board.Texture);
             });
             host.Run(loop);
             return 0;

@@ -57,7 +57,7 @@ foreach (var theme in new[] { ArtTheme.Light, ArtTheme.Night })
     Save("board-square-1080", BoardPreview.Render(ArtShape.Square, new[] { "..12..", ".2*.o3", "..o4o.", "5.6..7", "-8.9.." }, 106.7f, big));
     Save("board-hex-1080", BoardPreview.Render(ArtShape.Hexagon, stagger, 106.7f, big));
     clock.Restart();
-    var atlas = AtlasSprites.Shared.Atlas;
+    var atlas = AtlasSprites.Shared.Texture;
     Console.WriteLine($"packed atlas {atlas.Image.Width}x{atlas.Image.Height} in {clock.ElapsedMilliseconds} ms");
     Save("atlas", atlas.Image);
 }

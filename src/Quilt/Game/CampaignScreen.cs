@@ -19,7 +19,10 @@ public sealed class CampaignScreen : PlayScreen
         base.onLevelLoaded(level);
         if (m_Level is not null)
         {
-            m_Level.Value = level.Number.ToString(CultureInfo.InvariantCulture);
+            // The day's puzzle has no number of its own: its badge shows the day.
+            m_Level.Value = Daily.DailySession.IsPlaying && Daily.DailySession.Active is { } day && ReferenceEquals(day.Level, level)
+                ? Daily.DailyPuzzle.BadgeDate(day.Date)
+                : level.Number.ToString(CultureInfo.InvariantCulture);
             m_Level.GameObject.SetActive(true);
         }
 

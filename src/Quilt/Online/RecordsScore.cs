@@ -9,7 +9,7 @@ public static class RecordsScore
     public const int MaxNameLength = 24;
 
     /// <summary>
-    /// Survival: the mode's best with description 1. Campaign: the bests of the levels done from 1 on,
+    /// Survival: the mode's best with description 1. Daily: the day's counted score, description 1. Campaign: the bests of the levels done from 1 on,
     /// up to the first not done, summed in 64 bits and held to the 32-bit range; the description is
     /// the last of them (1 when none).
     /// </summary>
@@ -19,6 +19,7 @@ public static class RecordsScore
         {
             case GameModeType.HexaSurvival: return (PlayerDataStorage.GetMaxLevelProgress((int)GameModeType.HexaSurvival), 1);
             case GameModeType.SqrSurvival: return (PlayerDataStorage.GetMaxLevelProgress((int)GameModeType.SqrSurvival), 1);
+            case GameModeType.Daily: return (Game.Daily.DailyRecord.Result(Game.Daily.DailySession.Day)?.Score ?? 0, 1);
         }
         long score = 0;
         int description = 1;

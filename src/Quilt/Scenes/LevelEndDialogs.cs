@@ -45,6 +45,9 @@ public static class LevelEndDialogs
         var column = card.GameObject.AddComponent<ColumnLayout>();
         column.Padding = 34f;
         column.Spacing = 30f;
+        dialog.m_DailyNote = Ui.Label(card, "DailyNote", "", 48, UiColors.Primary, bold: true)
+            .At(Ui.Top, Vector2.Zero, new Vector2(760, 70), Ui.Top);
+        dialog.m_DailyNote.GameObject.SetActive(false);
         var stats = Stats(card, -150, 5);
         dialog.m_Points = StatRow(stats, 0, "points", out _);
         dialog.m_Goal = StatRow(stats, 1, "goal", out _);

@@ -33,6 +33,22 @@ public static class Localization
     /// <summary>The code of the language shown ("en", "ru", …, "pt_br").</summary>
     public static string CurrentLanguage { get; private set; } = DefaultLanguage;
 
+    /// <summary>The culture of the language shown, for dates; the invariant one where the system lacks it.</summary>
+    public static CultureInfo Culture
+    {
+        get
+        {
+            try
+            {
+                return CultureInfo.GetCultureInfo(CurrentLanguage.Replace('_', '-'));
+            }
+            catch (CultureNotFoundException)
+            {
+                return CultureInfo.InvariantCulture;
+            }
+        }
+    }
+
     /// <summary>Raised after <see cref="SetLanguage"/> so that visible labels can take the new texts.</summary>
     public static event Action? LanguageChanged;
 

@@ -10,7 +10,8 @@ namespace Quilt.UI;
 /// <summary>
 /// Sends the best result of a mode to the records server and shows the table it answers with,
 /// scrolled to the player's own row. No connection keeps the loading text; an answer that cannot be
-/// read shows a short error instead of the table.
+/// read shows a short error instead of the table. The daily puzzle's table without a server shows the
+/// player's own result, kept on this computer.
 /// </summary>
 public sealed class RecordsDialog : Dialog
 {
@@ -53,6 +54,7 @@ public sealed class RecordsDialog : Dialog
     {
         GameModeType.HexaSurvival => "quiltxeh",
         GameModeType.SqrSurvival => "quiltsqr",
+        GameModeType.Daily => Game.Daily.DailyPuzzle.GameType(Game.Daily.DailySession.Day),
         _ => "total",
     };
 
@@ -68,6 +70,11 @@ public sealed class RecordsDialog : Dialog
         ActionController.SubmitRecord.Raise(type, score);
         // An answer to an earlier opening is not this table's.
         int mine = ++request;
+        if (type == GameModeType.Daily && ServerController.BaseUrl.Length == 0)
+        {
+            showLocal(score);
+            return;
+        }
         ServerController.Instance.StoreRecord(getGameType(type), description, score, (has, answer, id) =>
         {
             if (mine == request && IsOpened) OnGetRecordsDone(has, answer, id);
@@ -76,6 +83,8 @@ public sealed class RecordsDialog : Dialog
 
     public void OnGetRecordsDone(bool hasConnection, string answer, int requestId)
     {
+        // The day's table without a server: the player's own result, kept on this computer.
+        if (!hasConnection && gameModeType == GameModeType.Daily) showLocal(RecordsScore.For(GameModeType.Daily).Score);
         if (!hasConnection) return;
         m_LoadingMessage?.GameObject.SetActive(false);
         var records = RecordsAnswer.Read(answer, out var problem);
@@ -88,6 +97,13 @@ public sealed class RecordsDialog : Dialog
         // Other players' names are their data: the log gets the count only.
         Log.Info("Records table: " + records.Count + " rows");
         ShowTable(records);
+    }
+
+    void showLocal(int score)
+    {
+        Log.Info("Daily table offline: the local result is shown");
+        m_LoadingMessage?.GameObject.SetActive(false);
+        ShowTable([new ScoreItem { Position = "–", Username = PlayerDataStorage.Name, Recordvalue = score.ToString(System.Globalization.CultureInfo.InvariantCulture), IsMine = true }]);
     }
 
     public void ShowTable(List<ScoreItem> records)

@@ -29,6 +29,13 @@ public static class DailyPuzzle
 
     public static string GameType(DateOnly date) => "daily-" + Key(date);
 
+    /// <summary>The day for the level badge: its number over the month's short name in the language shown ("25" / "Dec").</summary>
+    public static string BadgeDate(DateOnly date)
+    {
+        var month = UI.Localization.Culture.DateTimeFormat.GetAbbreviatedMonthName(date.Month).TrimEnd('.');
+        return date.Day.ToString(CultureInfo.InvariantCulture) + "\n" + month;
+    }
+
     /// <summary>The first seed tried for the date; a re-roll takes the next one.</summary>
     public static int FirstSeed(DateOnly date) => unchecked(date.DayNumber * 131);
 

@@ -16,8 +16,11 @@ public static class DailySession
     /// <summary>The day in play, or none.</summary>
     public static DailyLevel? Active { get; private set; }
 
-    /// <summary>True while a try after the day's counted one plays.</summary>
+    /// <summary>True while a try after the day's counted one plays (and at its end).</summary>
     public static bool Practice { get; private set; }
+
+    /// <summary>The day whose table the records show: the one in play, else today.</summary>
+    public static DateOnly Day => Active?.Date ?? DailyClock.Today;
 
     public static string ScopeOf(DateOnly day) => "Daily." + DailyPuzzle.Key(day) + ".";
 
@@ -53,7 +56,7 @@ public static class DailySession
         Log.Info($"Daily puzzle {DailyPuzzle.Key(day.Date)} ended with {result.Score} points, target {(reached ? "reached" : "not reached")}");
         if (ServerController.BaseUrl.Length > 0)
         {
-            ServerController.Instance.StoreRecord(DailyPuzzle.GameType(day.Date), day.Level.TargetPoints, result.Score,
+            ServerController.Instance.StoreRecord(DailyPuzzle.GameType(day.Date), 1, result.Score,
                 static (ok, _, _) => Log.Info(ok ? "Daily result stored online" : "Daily result kept locally; the records server did not answer"));
         }
     }
@@ -67,6 +70,17 @@ public static class DailySession
         ActionController.LevelDone.Attach(onDone);
         ActionController.OpenNoMoreSpaceDialog.Detach(onFull);
         ActionController.OpenNoMoreSpaceDialog.Attach(onFull);
+        ActionController.LevelReset.Detach(onReset);
+        ActionController.LevelReset.Attach(onReset);
+    }
+
+    // A restart ends the try: one begun with points counts as it stands, and every try after the counted one is practice.
+    static void onReset(Level level, int seconds)
+    {
+        if (Active is not { } day || !IsPlaying || !ReferenceEquals(level, day.Level)) return;
+        var points = GameController.Instance?.Progress ?? 0;
+        if (!Practice && DailyRecord.Result(day.Date) is null && points > 0) Finish(points, points >= level.TargetPoints);
+        if (DailyRecord.Result(day.Date) is not null) Practice = true;
     }
 
     // Raised as the level ends, before its board is cleared; the last placement's blocks are not in Progress yet.

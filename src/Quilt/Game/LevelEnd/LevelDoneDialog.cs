@@ -6,7 +6,7 @@ using Quilt.UI.Widgets;
 
 namespace Quilt.Game.LevelEnd;
 
-/// <summary>A campaign level is finished: its points against the goal, and the way to the next one.</summary>
+/// <summary>A campaign level is finished: its points against the goal, and the way to the next one (after the day's puzzle, the main screen).</summary>
 public sealed class LevelDoneDialog : LevelEndDialog
 {
     public Text? m_Title;
@@ -43,23 +43,31 @@ public sealed class LevelDoneDialog : LevelEndDialog
             m_Title.Value = parts[GameRandom.Range(0, parts.Length)];
         }
         LevelNumber = GameController.Instance?.Level?.Number ?? 0;
-        if (m_Info != null) m_Info.Value = Localization.Format("youCompleteLevel", LevelNumber);
+        // The day's puzzle also returns to a screen of its own, but it is no test play.
+        var daily = Daily.DailySession.IsPlaying;
+        var testPlay = Packs.PackSession.IsTestPlay && !daily;
+        if (m_Info != null)
+        {
+            m_Info.Value = !daily ? Localization.Format("youCompleteLevel", LevelNumber)
+                : Localization.Get(Daily.DailySession.Practice ? "dailyEndPractice" : "dailyEndCounted");
+        }
+
         set(m_MaxPoints, maxProgress);
         set(m_Points, progress);
         set(m_Goal, targetPoints);
         LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
-        m_Records?.SetActive(!Packs.PackSession.IsTestPlay && ActionController.OpenSubmitRecordsDialog.Count > 0);
+        m_Records?.SetActive(!testPlay && ActionController.OpenSubmitRecordsDialog.Count > 0);
         if (m_NextCaption != null)
         {
-            m_NextCaption.Key = Packs.PackSession.IsTestPlay ? "backToEditor" : "nextLevel";
+            m_NextCaption.Key = testPlay ? "backToEditor" : daily ? "toMainScreen" : "nextLevel";
             m_NextCaption.Refresh();
         }
     }
 
     public void NextLevel()
     {
-        // A level under test has no next level: its end leads back to the editor.
-        if (Packs.PackSession.IsTestPlay)
+        // A level under test has no next level: its end leads back to the editor; the day's puzzle, to the main screen.
+        if (Packs.PackSession.IsTestPlay || Daily.DailySession.IsPlaying)
         {
             Home();
             return;
@@ -79,7 +87,7 @@ public sealed class LevelDoneDialog : LevelEndDialog
     public void Records()
     {
         Dialog.CloseAllDialogs();
-        ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, NextLevel);
+        ActionController.OpenSubmitRecordsDialog.Raise(Daily.DailySession.IsPlaying ? Model.GameModeType.Daily : UI.MainScreen.SelectedMode, NextLevel);
     }
 
     // With the level won there is no piece left to play: the back key goes home as the button does.

@@ -22,6 +22,9 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
     /// <summary>How far the goal was, where the last-chance button would be when there is none to offer.</summary>
     public Text? m_ShortOfGoal;
 
+    /// <summary>Whether the day's try ended here counts or was practice; shown for the daily puzzle only.</summary>
+    public Text? m_DailyNote;
+
     public bool IsCampaign { get; private set; } = true;
 
     protected override void Create()
@@ -46,15 +49,22 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         set(m_Goal, targetPoints);
         set(m_Tries, tries);
         LevelEndOffers.ShowDifference(m_Difference, m_DifferenceSign, progress, targetPoints);
-        // A level under test ends without an ad: restart it or go back to the editor.
-        bool lastChance = !Packs.PackSession.IsTestPlay && GameController.OffersLastChance(isLightingActive, lastChanceTries);
+        // A level under test ends without an ad: restart it or go back to the editor. The day's puzzle
+        // ends at its full board, so every player's table is the same puzzle without a bought removal.
+        var daily = Daily.DailySession.IsPlaying;
+        bool lastChance = !Packs.PackSession.IsTestPlay && !daily && GameController.OffersLastChance(isLightingActive, lastChanceTries);
         m_LastChance?.SetActive(lastChance);
         if (m_ShortOfGoal != null)
         {
             m_ShortOfGoal.Value = progress < targetPoints ? Localization.Plural("pointsShort", (long)targetPoints - progress) : "";
             m_ShortOfGoal.GameObject.SetActive(!lastChance);
         }
-        m_Records?.SetActive(!isCampaign && ActionController.OpenSubmitRecordsDialog.Count > 0);
+        m_Records?.SetActive((!isCampaign || daily) && ActionController.OpenSubmitRecordsDialog.Count > 0);
+        if (m_DailyNote != null)
+        {
+            m_DailyNote.GameObject.SetActive(daily);
+            if (daily) m_DailyNote.Value = Localization.Get(Daily.DailySession.Practice ? "dailyEndPractice" : "dailyEndCounted");
+        }
     }
 
     public void Restart()
@@ -89,7 +99,9 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
     public void Records()
     {
         Dialog.CloseAllDialogs();
-        ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, Restart);
+        // After the day's table the player goes home: a restart there would only be practice.
+        if (Daily.DailySession.IsPlaying) ActionController.OpenSubmitRecordsDialog.Raise(GameModeType.Daily, Home);
+        else ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, Restart);
     }
 
     // Survival has no level rule for ads; the campaign counts levels.

@@ -122,6 +122,79 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Equal(longest, DailyRecord.LongestStreak);
     }
 
+    // Ends the try in play with the target reached: a level stored at its target ends as it is shown.
+    void reachTarget(GameController controller)
+    {
+        var level = controller.Level!;
+        PlayerDataStorage.SetLevelData(level.Number, level.TargetPoints, controller.m_Field!.GetBlocksNumbersStrings(), null);
+        controller.ShowLevel(level);
+        app!.Advance(2.5f);
+    }
+
+    [Fact]
+    public void After_the_day_is_done_the_next_button_leads_to_the_main_screen()
+    {
+        start();
+        reachTarget(playDaily());
+        Assert.Equal(["LevelDone"], app!.OpenDialogs);
+        Assert.True(app.Sees(Localization.Get("toMainScreen")));
+        Assert.True(app.Sees(Localization.Get("dailyEndCounted")));
+
+        app.Click("NextLevel");
+        Assert.True(app.RunUntil(() => app.Screen == ScreenController.MainScreenName, 5f));
+        app.Advance(1.5f);
+        Assert.Empty(app.OpenDialogs);
+        Assert.Null(PackSession.Active);
+        Assert.True(app.Sees(Localization.Format("dailyReached", DailyPuzzle.For(day).Level.TargetPoints.ToString())));
+    }
+
+    [Fact]
+    public void Offline_the_end_of_a_try_shows_the_local_result_as_the_days_table()
+    {
+        start();
+        PlayerDataStorage.Name = "Ann";
+        playToEnd(playDaily());
+        var counted = DailyRecord.Result(day)!;
+        Assert.True(app!.Sees(Localization.Get("dailyEndCounted")));
+        app.Click("Trophy");
+        app.Click("Submit");
+        var records = Quilt.Engine.GameObject.FindObjectOfType<RecordsDialog>(true)!;
+        Assert.True(app.RunUntil(() => records.Rows.Count > 0, 3f));
+        Assert.Equal([("–", "Ann", counted.Score.ToString(), true)],
+            records.Rows.Select(r => (r.m_Number!.Value, r.m_UserName!.Value, r.m_Score!.Value, r.m_Button!.Interactable)));
+    }
+
+    [Fact]
+    public void A_restart_ends_the_counted_try_with_its_points_and_the_next_try_is_practice()
+    {
+        start();
+        var controller = playDaily();
+        var player = new HeadlessPlayer(app!.Host, controller);
+        for (var i = 0; i < 3; i++) Assert.True(player.Step());
+        Assert.True(player.WaitForPiece());
+        var points = controller.Progress;
+
+        GameController.Restart();
+        app.Advance(1f);
+
+        Assert.Equal(new DailyResult(points, false, DailyRecord.Result(day)!.Highest), DailyRecord.Result(day));
+        Assert.True(DailySession.Practice);
+        Assert.Equal(0, controller.Progress);
+    }
+
+    // The day's badge in the play screen, in the language shown.
+    [Theory]
+    [InlineData("en", "25\nDec")]
+    [InlineData("de", "25\nDez")]
+    public void The_level_badge_shows_the_day(string language, string badge)
+    {
+        start();
+        Localization.SetLanguage(language);
+        playDaily();
+        var screen = Quilt.Engine.GameObject.FindObjectOfType<CampaignScreen>()!;
+        Assert.Equal(badge, screen.m_Level!.Value);
+    }
+
     [Fact]
     public void A_missed_day_shows_no_streak_on_the_tile()
     {

@@ -105,6 +105,45 @@ public abstract class ServerStoreContract : IAsyncLifetime
     }
 
     [StoreFact]
+    public async Task Many_callers_at_once_each_get_their_own_answers_and_the_ranks_stay_true()
+    {
+        // Workers own their players, so each knows what its answers must hold while all share the table.
+        var best = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        async Task work(int worker)
+        {
+            var random = new Random(worker);
+            var mine = new Dictionary<string, int>();
+            for (int i = 0; i < 60; i++)
+            {
+                string user = "w" + worker + "-" + random.Next(6), name = user + "#" + i;
+                int score = random.Next(0, 20_000);
+                if (random.Next(3) > 0)
+                {
+                    mine[user] = Math.Max(mine.GetValueOrDefault(user, int.MinValue), score);
+                    var table = await Store.StoreRecordAndGetTableAsync(game, "total", user, name, score, 1, 5, default);
+                    var own = table.Single(r => r.UserId == user);
+                    Assert.Equal((mine[user], name), (own.Score, own.Name));
+                    Assert.True(table.Zip(table.Skip(1)).All(p => p.First.Rank <= p.Second.Rank && p.First.Score >= p.Second.Score));
+                }
+                else
+                {
+                    var table = await Store.GetTableAsync(game, "total", user, 5, default);
+                    Assert.Equal(mine.TryGetValue(user, out var known) ? known : null, table.SingleOrDefault(r => r.UserId == user)?.Score);
+                    Assert.True(await Store.GetPlaceAsync(game, "total", score, default) >= 1);
+                }
+            }
+            foreach (var (user, score) in mine) best[user] = score;
+        }
+        await Task.WhenAll(Enumerable.Range(0, 12).Select(w => Task.Run(() => work(w))));
+        foreach (var (user, score) in best)
+        {
+            long expected = 1 + best.Values.Count(v => v > score);
+            Assert.Equal(expected, (await Store.GetTableAsync(game, "total", user, 5, default)).Single(r => r.UserId == user).Rank);
+            Assert.Equal(expected, await Store.GetPlaceAsync(game, "total", score, default));
+        }
+    }
+
+    [StoreFact]
     public async Task Analytics_events_are_stored()
     {
         long before = await Store.CountEventsAsync(default);

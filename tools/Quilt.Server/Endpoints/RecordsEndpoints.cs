@@ -41,19 +41,22 @@ public static class RecordsEndpoints
         if (r is null) return bad(problem);
         int score = r.Score!.Value;
         if (!hashMatches(r, r.DescriptionText, score, constant)) return forbidden(log, "storerecord", r);
-        await store.StoreRecordAsync(r.Game, r.Type, r.UserId, r.Name, score, r.Description, ct);
-        log.LogInformation("Record stored in {Game}/{Type} for user {User}: {Score}", r.Game, r.Type, RecordsRequest.Tag(r.UserId), score);
-        return await table(r, store, ct);
+        var rows = await store.StoreRecordAndGetTableAsync(r.Game, r.Type, r.UserId, r.Name, score, r.Description, TopRows, ct);
+        if (log.IsEnabled(LogLevel.Information))
+            log.LogInformation("Record stored in {Game}/{Type} for user {User}: {Score}", r.Game, r.Type, RecordsRequest.Tag(r.UserId), score);
+        return xml(rows, r.UserId);
     }
 
     static async Task<IResult> getRecords(IQueryCollection query, IServerStore store, string constant, ILogger log, CancellationToken ct)
     {
         var r = RecordsRequest.Read(query, needsUser: true, needsScore: false, out var problem);
         if (r is null) return bad(problem);
-        // The game hashes its best score without sending it; the stored one stands in when no record is given.
-        int score = r.Score ?? await store.GetScoreAsync(r.Game, r.Type, r.UserId, ct) ?? 0;
+        // The game hashes its best score without sending it; the stored one stands in when no record is
+        // given. The table holds the player's own row, so one query serves both the check and the answer.
+        var rows = await store.GetTableAsync(r.Game, r.Type, r.UserId, TopRows, ct);
+        int score = r.Score ?? rows.FirstOrDefault(row => row.UserId == r.UserId)?.Score ?? 0;
         if (!hashMatches(r, score.ToString(CultureInfo.InvariantCulture), score, constant)) return forbidden(log, "getrecords", r);
-        return await table(r, store, ct);
+        return xml(rows, r.UserId);
     }
 
     static async Task<IResult> getPlace(IQueryCollection query, IServerStore store, CancellationToken ct)
@@ -70,11 +73,7 @@ public static class RecordsEndpoints
         return SHA1Tool.SameHash(expected, r.Hash);
     }
 
-    static async Task<IResult> table(RecordsRequest r, IServerStore store, CancellationToken ct)
-    {
-        var rows = await store.GetTableAsync(r.Game, r.Type, r.UserId, TopRows, ct);
-        return Results.Text(RecordsXml.Write(rows, r.UserId), "text/xml; charset=utf-8");
-    }
+    static IResult xml(IReadOnlyList<RankedRecord> rows, string userId) => Results.Text(RecordsXml.Write(rows, userId), "text/xml; charset=utf-8");
 
     static IResult bad(string problem) => Results.Text("bad request: " + problem, "text/plain", statusCode: StatusCodes.Status400BadRequest);
 

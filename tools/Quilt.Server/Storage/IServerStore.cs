@@ -14,6 +14,10 @@ public interface IServerStore : IAsyncDisposable
     /// <summary>Keeps the higher of the stored and the new score (with its description) and always the new name.</summary>
     Task StoreRecordAsync(string game, string type, string userId, string name, int score, int description, CancellationToken ct);
 
+    /// <summary>Stores as <see cref="StoreRecordAsync"/> does, then answers the table as <see cref="GetTableAsync"/> does, the store included.</summary>
+    Task<IReadOnlyList<RankedRecord>> StoreRecordAndGetTableAsync(string game, string type, string userId, string name, int score, int description, int top,
+        CancellationToken ct);
+
     /// <summary>The top <paramref name="top"/> rows, and the player's own row after them when it is not among them.</summary>
     Task<IReadOnlyList<RankedRecord>> GetTableAsync(string game, string type, string userId, int top, CancellationToken ct);
 

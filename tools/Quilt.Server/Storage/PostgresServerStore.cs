@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Npgsql;
+using Quilt.Server.Records;
 
 namespace Quilt.Server.Storage;
 
@@ -16,6 +17,9 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
         // A commit does not wait for its disk flush: a crash may lose the last moment of submits, which
         // players send again with their next result; the database itself stays consistent.
         Options = "-c synchronous_commit=off",
+        // Every call sets all it uses; resetting a connection's state on each return to the pool cost
+        // extra statements on every request and threw away its prepared statements' handles.
+        NoResetOnClose = true,
     }.ConnectionString);
 
     protected override string[] Schema =>
@@ -57,7 +61,37 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
         await command.ExecuteNonQueryAsync(ct);
     }
 
-    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await dataSource.OpenConnectionAsync(ct);
+    protected override async ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct) => new Lease(await dataSource.OpenConnectionAsync(ct));
+
+    /// <summary>The upsert and the table after it in one round trip, in one implicit transaction.</summary>
+    public override async Task<IReadOnlyList<RankedRecord>> StoreRecordAndGetTableAsync(string game, string type, string userId, string name, int score,
+        int description, int top, CancellationToken ct)
+    {
+        await using var lease = await LeaseAsync(true, ct);
+        var parameters = UpsertParameters(game, type, userId, name, score, description);
+        await using var reader = await lease.Command(UpsertSql + "; " + TableSql, [.. parameters, ("top", top)]).ExecuteReaderAsync(ct);
+        return await ReadTableAsync(reader, userId, ct);
+    }
+
+    sealed class Lease(NpgsqlConnection connection) : StoreLease
+    {
+        readonly List<NpgsqlCommand> commands = [];
+
+        public override DbConnection Connection => connection;
+
+        protected override DbCommand CommandFor(string sql)
+        {
+            var command = new NpgsqlCommand(sql, connection);
+            commands.Add(command);
+            return command;
+        }
+
+        public override async ValueTask DisposeAsync()
+        {
+            foreach (var command in commands) await command.DisposeAsync();
+            await connection.DisposeAsync();
+        }
+    }
 
     public override async ValueTask DisposeAsync()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -13,21 +14,89 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         DataSource = path,
         Mode = SqliteOpenMode.ReadWriteCreate,
         Cache = SqliteCacheMode.Private,
-        Pooling = true,
+        // The store keeps its own sessions, each with its statements compiled.
+        Pooling = false,
         DefaultTimeout = 30,
     }.ToString();
 
-    readonly SemaphoreSlim writer = new(1, 1);
+    // Readers at once: more threads inside SQLite than cores only queue on its process-wide locks.
+    static readonly int ReaderSlots = Math.Clamp(Environment.ProcessorCount, 2, 16);
 
-    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    readonly SemaphoreSlim writer = new(1, 1);
+    readonly SemaphoreSlim readers = new(ReaderSlots, ReaderSlots);
+    readonly ConcurrentBag<PooledSqliteSession> idleReaders = [];
+    PooledSqliteSession? writerSession;
+
+    static SqliteServerStore() => SqliteTuning.Apply();
+
+    protected override async ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct)
     {
-        await writer.WaitAsync(ct);
-        return new Release(writer);
+        var gate = write ? writer : readers;
+        await gate.WaitAsync(ct);
+        try
+        {
+            PooledSqliteSession? session = write ? writerSession : idleReaders.TryTake(out var idle) ? idle : null;
+            if (session is not { Healthy: true })
+            {
+                session?.Dispose();
+                session = await openAsync(ct);
+            }
+            if (write) writerSession = null;
+            return new Lease(this, session, write);
+        }
+        catch
+        {
+            gate.Release();
+            throw;
+        }
     }
 
-    sealed class Release(SemaphoreSlim gate) : IDisposable
+    async Task<PooledSqliteSession> openAsync(CancellationToken ct)
     {
-        public void Dispose() => gate.Release();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            await connection.OpenAsync(ct);
+            await using var command = connection.CreateCommand();
+            // Reads straight from the shared file mapping instead of a page cache per connection.
+            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA mmap_size=268435456";
+            await command.ExecuteNonQueryAsync(ct);
+            return new PooledSqliteSession(connection);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    void giveBack(PooledSqliteSession session, bool write)
+    {
+        if (disposed || !session.Healthy) session.Dispose();
+        else if (write) writerSession = session;
+        else idleReaders.Add(session);
+        (write ? writer : readers).Release();
+    }
+
+    volatile bool disposed;
+
+    sealed class Lease(SqliteServerStore store, PooledSqliteSession session, bool write) : StoreLease
+    {
+        bool returned;
+
+        public override DbConnection Connection => session.Connection;
+
+        protected override DbCommand CommandFor(string sql) => session.Command(sql);
+
+        public override ValueTask DisposeAsync()
+        {
+            if (!returned)
+            {
+                returned = true;
+                store.giveBack(session, write);
+            }
+            return ValueTask.CompletedTask;
+        }
     }
 
     protected override string[] Schema =>
@@ -74,20 +143,14 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         await base.InitializeAsync(ct);
     }
 
-    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    public override async ValueTask DisposeAsync()
     {
-        var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(ct);
-        await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA synchronous=NORMAL";
-        await command.ExecuteNonQueryAsync(ct);
-        return connection;
-    }
-
-    public override ValueTask DisposeAsync()
-    {
-        SqliteConnection.ClearAllPools();
-        writer.Dispose();
-        return base.DisposeAsync();
+        disposed = true;
+        // Waits for the calls under way, then closes every session.
+        for (int i = 0; i < ReaderSlots; i++) await readers.WaitAsync();
+        await writer.WaitAsync();
+        writerSession?.Dispose();
+        while (idleReaders.TryTake(out var session)) session.Dispose();
+        await base.DisposeAsync();
     }
 }

@@ -93,7 +93,8 @@ echo "|---|---|---|---|---|---|---|---|"
 mkdir -p "$work/sqlite"
 loadgen seed --players $players --data-dir "$work/sqlite" --game "$game" --seed 1
 port=$(free_port)
-server "$sqlite_cpus" "$port" --data-dir "$work/sqlite"
+# The server takes QUILT_SERVER_DB as its database: without this, the SQLite rows would measure PostgreSQL.
+QUILT_SERVER_DB= server "$sqlite_cpus" "$port" --data-dir "$work/sqlite"
 for kind in store get mix; do run "SQLite, 1 process (cores ${sqlite_cpus:-all})" "$kind" "$port"; done
 stop_servers
 

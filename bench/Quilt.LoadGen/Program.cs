@@ -47,6 +47,18 @@ if (args[0] == "seed")
         }
     }
     await Task.WhenAll(tasks);
+    if (options.TryGetValue("--db", out var seeded))
+    {
+        // 100,000 inserts in seconds leave dead row versions and no statistics until autovacuum's next
+        // round; the first minute of requests then ran a hundred times slower than the rest.
+        await using var connection = new Npgsql.NpgsqlConnection(seeded);
+        await connection.OpenAsync();
+        foreach (var table in new[] { "records", "record_bands" })
+        {
+            await using var vacuum = new Npgsql.NpgsqlCommand("VACUUM ANALYZE " + table, connection);
+            await vacuum.ExecuteNonQueryAsync();
+        }
+    }
     Console.Error.WriteLine($"seeded {players} players into {game}/{type}");
     return 0;
 }

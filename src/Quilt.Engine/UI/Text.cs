@@ -159,9 +159,9 @@ public sealed class Text : Graphic
     {
         if (!Wrap || width <= 0) return text;
         var m = Platform.Text;
-        // A one-line text that fits as a whole: every shorter run of its words fits too, so the
-        // wrapping below would give it back unchanged (a leading space it would drop).
-        if (text.Length > 0 && text[0] != ' ' && !text.Contains('\n') && m.Measure(text, size).X <= width) return text;
+        // One word on one line stays as it is, however wide; a one-line text that fits as a whole
+        // too, as every shorter run of its words fits (the wrapping below would drop a leading space).
+        if (!text.Contains('\n') && (!text.Contains(' ') || text[0] != ' ' && m.Measure(text, size).X <= width)) return text;
         var sb = new StringBuilder(text.Length + 8);
         foreach (var paragraph in text.Split('\n'))
         {

@@ -106,12 +106,13 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_one_line_label_that_changes_its_value_lays_out_without_allocating()
+    public void A_one_line_label_or_one_word_that_changes_its_value_lays_out_without_allocating()
     {
         BuildScene();
         var label = GameObject.Find("PlayLabel")!.GetComponent<Text>()!;
         // Texts made beforehand, as the game's number texts are: only the layout may allocate.
-        var values = Enumerable.Range(0, 10).Select(i => $"Play {i * 37}").ToArray();
+        // Odd ones are one word wider than the button, as a big points pop-up can be.
+        var values = Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? $"Play {i * 37}" : $"Playing{i * 1234567}").ToArray();
         host.RunFrames(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)

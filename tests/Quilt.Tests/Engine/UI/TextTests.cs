@@ -33,6 +33,7 @@ public sealed class TextTests : IDisposable
     [InlineData("  aaaa bbbb", 1000f, "aaaa bbbb")]                // leading spaces are dropped even when it fits
     [InlineData("aaaa  bbbb", 1000f, "aaaa  bbbb")]                // inner spaces are kept
     [InlineData("aaaa\nbbbb", 1000f, "aaaa\nbbbb")]
+    [InlineData("+1234567890123", 550f, "+1234567890123")]            // one word wider than the box
     public void Text_wraps_at_word_boundaries_to_the_width(string value, float width, string expected)
     {
         var text = Label(value, width, 1000);

@@ -157,10 +157,30 @@ public sealed class Block : Component
     public Coroutine Move(IReadOnlyList<Vector3> positions, float pause, float time, Action? afterMoveTo) =>
         StartCoroutine(move(positions, pause, time, afterMoveTo));
 
+    /// <summary>A list for the positions of this block's next glide, kept with the block.</summary>
+    internal List<Vector3> MovePositions { get; } = new(8);
+
+    // The waits of the glides, one per length: a merge uses the same few every time.
+    static readonly Dictionary<float, WaitForSeconds> waits = new();
+
+    static WaitForSeconds waitFor(float seconds)
+    {
+        lock (waits)
+        {
+            if (!waits.TryGetValue(seconds, out var wait))
+            {
+                wait = new WaitForSeconds(seconds);
+                if (waits.Count < 64) waits[seconds] = wait;
+            }
+
+            return wait;
+        }
+    }
+
     IEnumerator move(IReadOnlyList<Vector3> positions, float pause, float time, Action? afterMoveTo)
     {
-        yield return new WaitForSeconds(pause);
-        var wait = new WaitForSeconds(time / 5f);
+        yield return waitFor(pause);
+        var wait = waitFor(time / 5f);
         for (var i = 0; i < positions.Count; i++)
         {
             var step = (positions[i] - Transform.Position) / 5f;

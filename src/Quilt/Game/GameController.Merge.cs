@@ -9,6 +9,7 @@ public partial class GameController
 {
     int[,]? mergeMap;
     readonly List<(Block Block, List<Vector3> Positions)> mergeMoves = new(8);
+    readonly List<XY> mergePath = new(16);
 
     /// <summary>
     /// Sends every block of <paramref name="group"/> (the target first) along its path to the target
@@ -40,8 +41,16 @@ public partial class GameController
         for (var i = 0; i < group.Count; i++)
         {
             var b = group[i];
-            var path = AStarPathfinder.Find(map, b.Tile!.XY, to, hex) ?? [to];
-            var positions = new List<Vector3>(path.Count);
+            var path = mergePath;
+            if (!AStarPathfinder.Find(map, b.Tile!.XY, to, hex, path))
+            {
+                path.Clear();
+                path.Add(to);
+            }
+
+            // Each block glides along a list of its own (a block is in one merge at a time).
+            var positions = b.MovePositions;
+            positions.Clear();
             foreach (var cell in path)
             {
                 var p = field.Tiles![cell.X, cell.Y].BlockPosition.Position;

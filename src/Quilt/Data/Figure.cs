@@ -36,6 +36,14 @@ public sealed class Figure : IEquatable<Figure>
     {
         var text = writer ??= new StringBuilder(128);
         text.Clear();
+        AppendJson(text);
+        return text.ToString();
+    }
+
+    /// <summary>Appends the text <see cref="ToJson"/> gives.</summary>
+    public void AppendJson(StringBuilder text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         text.Append("{\"XYCount\":");
         append(text, XYCount);
         text.Append(",\"BlocksXYs\":");
@@ -63,7 +71,6 @@ public sealed class Figure : IEquatable<Figure>
             text.Append(']');
         }
         text.Append('}');
-        return text.ToString();
     }
 
     [ThreadStatic]

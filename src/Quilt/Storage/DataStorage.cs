@@ -80,24 +80,32 @@ public sealed class DataStorage
         }
     }
 
-    void Write(string name, string text)
+    void Write(string name, string text) => Write(name, text.AsSpan(), text);
+
+    /// <summary>Stores <paramref name="text"/>; the string is made only when the text was not stored lately. Returns the text stored.</summary>
+    string Write(string name, ReadOnlySpan<char> text, string? asString = null)
     {
         unreadable.Remove(name);
         var key = Encryptor.Key;
-        if (!values.TryCiphered(name, text, key, out var ciphered))
+        if (values.TryCiphered(name, text, key, out var plain, out var ciphered))
         {
-            ciphered = Encryptor.Encrypt(text, key);
-            // A lone surrogate does not survive the UTF-8 round trip: such a text is read back deciphered.
-            if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) values.RememberWritten(name, key, text, ciphered);
+            values.Remember(name, key, plain, ciphered);
         }
         else
         {
-            values.Remember(name, key, text, ciphered);
+            plain = asString ?? new string(text);
+            ciphered = Encryptor.Encrypt(plain, key);
+            // A lone surrogate does not survive the UTF-8 round trip: such a text is read back deciphered.
+            if (!text.ContainsAnyInRange('\uD800', '\uDFFF')) values.RememberWritten(name, key, plain, ciphered);
         }
 
         Store.SetString(Cipher(name), ciphered);
         Store.Save();
+        return plain;
     }
+
+    /// <summary>Stores the text in <paramref name="text"/> (a buffer the caller reuses); returns it as stored.</summary>
+    public string SetText(string name, ReadOnlySpan<char> text) => Write(name, text);
 
     void Delete(string name) => Store.DeleteKey(Cipher(name));
 
@@ -167,15 +175,47 @@ public sealed class DataStorage
 
     public void SetString(string name, string value) => Write(name, value);
 
-    public void SetInt(string name, int value) => Write(name, value.ToString(CultureInfo.InvariantCulture));
+    public void SetInt(string name, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        Write(name, digits[..length]);
+    }
 
     public void SetBool(string name, bool value) => Write(name, value ? "true" : "false");
 
     /// <summary>Null deletes the entry (without a save).</summary>
     public void SetStringArray(string name, string[]? values)
     {
-        if (values is null) Delete(name);
-        else Write(name, string.Join(',', values));
+        if (values is null)
+        {
+            Delete(name);
+            return;
+        }
+
+        // Joined in a pooled buffer: a board stored again as it was needs no new text.
+        var length = Math.Max(0, values.Length - 1);
+        foreach (var v in values) length += v?.Length ?? 0;
+        var buffer = System.Buffers.ArrayPool<char>.Shared.Rent(Math.Max(length, 1));
+        try
+        {
+            var at = 0;
+            for (var i = 0; i < values.Length; i++)
+            {
+                if (i > 0) buffer[at++] = ',';
+                if (values[i] is { } v)
+                {
+                    v.CopyTo(buffer.AsSpan(at));
+                    at += v.Length;
+                }
+            }
+
+            Write(name, buffer.AsSpan(0, at));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>Null deletes the entry (without a save).</summary>

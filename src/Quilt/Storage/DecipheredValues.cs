@@ -39,28 +39,31 @@ internal sealed class DecipheredValues
     readonly Entry?[] recent = new Entry?[RecentWrites];
     int nextRecent;
 
-    /// <summary>The enciphered form of <paramref name="plain"/> when it was written or read lately.</summary>
-    public bool TryCiphered(string name, string plain, string key, out string ciphered)
+    /// <summary>
+    /// The enciphered form of <paramref name="plain"/> when it was written or read lately, with the
+    /// remembered text itself (so a text built in a buffer need not become a string).
+    /// </summary>
+    public bool TryCiphered(string name, ReadOnlySpan<char> plain, string key, out string known, out string ciphered)
     {
         lock (entries)
         {
-            if (entries.TryGetValue(name, out var e) && ReferenceEquals(e.Key, key) && e.Plain == plain)
+            if (entries.TryGetValue(name, out var e) && ReferenceEquals(e.Key, key) && plain.SequenceEqual(e.Plain))
             {
-                ciphered = e.Ciphered;
+                (known, ciphered) = (e.Plain, e.Ciphered);
                 return true;
             }
 
             foreach (var r in recent)
             {
-                if (r is not null && ReferenceEquals(r.Key, key) && r.Plain == plain)
+                if (r is not null && ReferenceEquals(r.Key, key) && plain.SequenceEqual(r.Plain))
                 {
-                    ciphered = r.Ciphered;
+                    (known, ciphered) = (r.Plain, r.Ciphered);
                     return true;
                 }
             }
         }
 
-        ciphered = "";
+        known = ciphered = "";
         return false;
     }
 

@@ -256,7 +256,7 @@ public static class PlayerDataStorage
     public static Figure? GetLevelFigure(int number) => ReadFigure(Key("LevelFigure", number));
 
     /// <summary>Stores the piece's JSON text, or "" for no piece.</summary>
-    public static void SetLevelFigure(int number, Figure? figure) => Data.SetString(Key("LevelFigure", number), FigureText(figure));
+    public static void SetLevelFigure(int number, Figure? figure) => storeFigure(Key("LevelFigure", number), figure);
 
     public static Figure? GetLevelPrevFigure(int number) => ReadFigure(Key("LevelPrevFigure", number));
 
@@ -277,9 +277,31 @@ public static class PlayerDataStorage
     {
         Data.SetInt(Key("LevelPrevProgress", number), progress);
         Data.SetStringArray(Key("LevelPrevBlocks", number), blocks);
-        var text = FigureText(figure);
-        Data.SetString(Key("LevelPrevFigure", number), text);
+        var text = storeFigure(Key("LevelPrevFigure", number), figure);
         if (figure is not null && text.Length > 0 && figure.ReadsBack(text.Length)) readableFigure = text;
+    }
+
+    [ThreadStatic]
+    static System.Text.StringBuilder? figureText;
+
+    // The piece's text is built in a buffer: the undo piece is the piece stored at the step before,
+    // so its text is usually stored already and needs no string of its own.
+    static string storeFigure(string name, Figure? figure)
+    {
+        if (figure is null) return Data.SetText(name, "");
+        var text = figureText ??= new System.Text.StringBuilder(128);
+        text.Clear();
+        figure.AppendJson(text);
+        var buffer = System.Buffers.ArrayPool<char>.Shared.Rent(text.Length);
+        try
+        {
+            text.CopyTo(0, buffer, 0, text.Length);
+            return Data.SetText(name, buffer.AsSpan(0, text.Length));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>
@@ -318,8 +340,6 @@ public static class PlayerDataStorage
         readableFigure = text;
         return true;
     }
-
-    static string FigureText(Figure? figure) => figure is null ? "" : figure.ToJson();
 
     static Figure? ReadFigure(string name)
     {

@@ -91,11 +91,17 @@ public sealed class BonusButton : Component
         ActionController.BonusClick.Raise(m_BonusType);
     }
 
-    /// <summary>Clicks the button as the pointer would, when a click could reach it now.</summary>
+    /// <summary>
+    /// Clicks the button as the pointer would, when a click could reach it now; with none left, its plus
+    /// badge (the way to get more), which is what a click there would press.
+    /// </summary>
     public bool Press()
     {
-        if (!IsActiveAndEnabled || m_Button is not { Interactable: true, IsActiveAndEnabled: true } button) return false;
-        button.Click();
+        if (!IsActiveAndEnabled) return false;
+        var target = m_Button is { Interactable: true, IsActiveAndEnabled: true } button ? button
+            : m_Plus is { ActiveInHierarchy: true } plus ? plus.GetComponent<Button>() : null;
+        if (target is not { Interactable: true }) return false;
+        target.Click();
         return true;
     }
 

@@ -30,6 +30,7 @@ public class KeyboardPlayTests
                 "enter" => Key.Return,
                 "z" => Key.Z,
                 "l" => Key.L,
+                "b" => Key.B,
                 _ => throw new ArgumentException(k),
             });
             p.Host.RunFrames(1);
@@ -147,5 +148,22 @@ public class KeyboardPlayTests
         keys(p, "right enter");
         p.Host.RunFrames(20);
         Assert.Equal(["10000", "00600", "00002"], p.Board);
+    }
+
+    [Theory]
+    [InlineData("l", BonusType.Lightning)]
+    [InlineData("b", BonusType.Basket)]
+    [InlineData("z", BonusType.Undo)]
+    public void A_bonus_key_with_none_left_offers_more_as_a_click_on_its_plus_badge_does(string key, BonusType type)
+    {
+        using var p = new PlayFixture(PlayFixture.MakeLevel(20, "s", 100, "10000", "00000", "00002"), PlayFixture.Stored(20, PlayFixture.MakePiece("0,0", 6)));
+        var screen = p.Scene.Screen;
+        var button = type switch { BonusType.Lightning => screen.LightningBonus!, BonusType.Basket => screen.BasketBonus!, _ => screen.UndoBonus! };
+        Assert.True(button.m_Plus!.ActiveInHierarchy);
+
+        keys(p, key);
+
+        Assert.Equal(1, p.Events.Count("OpenDialog Inventory"));
+        Assert.False(p.Controller.IsLightningArmed);
     }
 }

@@ -46,6 +46,7 @@ internal sealed unsafe partial class WindowsMouseHook : IButtonSource
     readonly nint hook;
     readonly ButtonEventFilter filter = new();
     readonly List<(int Message, nint Window, POINT Point)> seen = new();
+    bool proven;
 
     WindowsMouseHook(nint hook) => this.hook = hook;
 
@@ -84,6 +85,15 @@ internal sealed unsafe partial class WindowsMouseHook : IButtonSource
 
     public void Drain(Queue<ButtonEvent> into, Func<Vector2, Vector2> toCanvas)
     {
+        // Until the hook has shown it works on this machine, Raylib's once-a-frame buttons stand in, so a hook
+        // that sees nothing can never leave the game without clicks. The hook sees a message before the window does.
+        if (!proven && seen.Count == 0)
+        {
+            pollRaylib(into);
+            return;
+        }
+        if (!proven) Log.Info("Mouse buttons read by the thread mouse hook");
+        proven = true;
         foreach (var (message, window, point) in seen)
         {
             var (button, down) = SystemButtons.FromWindowsMessage(message)!.Value;
@@ -92,6 +102,15 @@ internal sealed unsafe partial class WindowsMouseHook : IButtonSource
             filter.Offer(into, (int)button, button, down, () => true, () => ClientPoint(window, p) is { } at ? toCanvas(at) : null);
         }
         seen.Clear();
+    }
+
+    void pollRaylib(Queue<ButtonEvent> into)
+    {
+        foreach (var (raylib, button) in new[] { (Raylib_cs.MouseButton.Left, PointerButton.Primary), (Raylib_cs.MouseButton.Right, PointerButton.Secondary) })
+        {
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(raylib)) filter.Offer(into, (int)button, button, true, () => true, () => null);
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(raylib)) filter.Offer(into, (int)button, button, false, () => true, () => null);
+        }
     }
 
     // The message's screen point in the window, in Raylib's units (which differ from pixels on a scaled display).

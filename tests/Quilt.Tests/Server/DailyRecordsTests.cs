@@ -53,14 +53,18 @@ public sealed class DailyRecordsTests : IAsyncLifetime
     List<(string Number, string Name, string Score, bool Mine)> table() =>
         records.Rows.Select(r => (r.m_Number!.Value, r.m_UserName!.Value, r.m_Score!.Value, r.m_Button!.Interactable)).ToList();
 
-    [Fact]
-    public async Task The_counted_score_is_stored_under_the_days_game_type()
+    // With a name the counted score goes to the table as the try ends; without one it waits for the name dialog.
+    [Theory]
+    [InlineData("Ann", true)]
+    [InlineData("Unknown", false)]
+    public async Task The_counted_score_is_stored_under_the_days_game_type_once_the_player_has_a_name(string name, bool stored)
     {
         start();
+        PlayerDataStorage.Name = name;
         play();
         var counted = DailyRecord.Result(new DateOnly(2026, 12, 25))!;
-        Assert.True(app!.RunUntil(() => server.Store.GetScoreAsync("quiltrow", type, PlayerDataStorage.UserId, default).Result is not null, 5f));
-        Assert.Equal(counted.Score, await server.Store.GetScoreAsync("quiltrow", type, PlayerDataStorage.UserId, default));
+        app!.RunUntil(() => server.Store.GetScoreAsync("quiltrow", type, PlayerDataStorage.UserId, default).Result is not null, stored ? 5f : 1f);
+        Assert.Equal(stored ? counted.Score : null, await server.Store.GetScoreAsync("quiltrow", type, PlayerDataStorage.UserId, default));
     }
 
     [Fact]

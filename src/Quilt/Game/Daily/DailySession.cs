@@ -54,7 +54,8 @@ public static class DailySession
         Practice = !DailyRecord.Finish(day.Date, result) || Practice;
         if (Practice) return;
         Log.Info($"Daily puzzle {DailyPuzzle.Key(day.Date)} ended with {result.Score} points, target {(reached ? "reached" : "not reached")}");
-        if (ServerController.BaseUrl.Length > 0)
+        // A player who never gave a name joins the table through the name dialog of the end, as in the other modes.
+        if (ServerController.BaseUrl.Length > 0 && PlayerDataStorage.Name != "Unknown")
         {
             ServerController.Instance.StoreRecord(DailyPuzzle.GameType(day.Date), 1, result.Score,
                 static (ok, _, _) => Log.Info(ok ? "Daily result stored online" : "Daily result kept locally; the records server did not answer"));

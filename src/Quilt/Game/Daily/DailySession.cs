@@ -75,13 +75,16 @@ public static class DailySession
         ActionController.LevelReset.Attach(onReset);
     }
 
-    // A restart ends the try: one begun with points counts as it stands, and every try after the counted one is practice.
+    // A restart ends the try: one begun with points counts as it stands, and every try after the counted one is practice
+    // of the same puzzle.
     static void onReset(Level level, int seconds)
     {
         if (Active is not { } day || !IsPlaying || !ReferenceEquals(level, day.Level)) return;
         var points = GameController.Instance?.Progress ?? 0;
         if (!Practice && DailyRecord.Result(day.Date) is null && points > 0) Finish(points, points >= level.TargetPoints);
         if (DailyRecord.Result(day.Date) is not null) Practice = true;
+        // The next try plays the day's pieces from the first again.
+        GameRandom.Seed(day.Seed);
     }
 
     // Raised as the level ends, before its board is cleared; the last placement's blocks are not in Progress yet.

@@ -169,6 +169,7 @@ public sealed class DailyFlowTests : IDisposable
     {
         start();
         var controller = playDaily();
+        var firstPiece = controller.m_Field!.CurrentFigureData!.ToJson();
         var player = new HeadlessPlayer(app!.Host, controller);
         for (var i = 0; i < 3; i++) Assert.True(player.Step());
         Assert.True(player.WaitForPiece());
@@ -180,6 +181,8 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Equal(new DailyResult(points, false, DailyRecord.Result(day)!.Highest), DailyRecord.Result(day));
         Assert.True(DailySession.Practice);
         Assert.Equal(0, controller.Progress);
+        // The practice is the same puzzle: its pieces come in the day's order again.
+        Assert.Equal(firstPiece, controller.m_Field!.CurrentFigureData!.ToJson());
     }
 
     // The day's badge in the play screen, in the language shown.

@@ -53,6 +53,8 @@ public static class ServerApp
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         if (extraLog != null) builder.Logging.AddProvider(extraLog);
         builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(clock);
+        builder.Services.AddHostedService<Records.ExpiredTablesCleaner>();
         builder.Services.AddSingleton(content);
         builder.Services.AddRateLimiter(o =>
         {

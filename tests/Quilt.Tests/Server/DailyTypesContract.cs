@@ -63,4 +63,26 @@ public abstract class DailyTypesContract : IAsyncLifetime
         Assert.Null(await server.Store.GetScoreAsync(game, type, "u-c", default));
         Assert.Contains(server.LogLines, l => l.Contains("expired gametype", StringComparison.Ordinal));
     }
+
+    [StoreFact]
+    public async Task Dropping_old_types_deletes_their_rows_and_ranks_and_nothing_else()
+    {
+        // Types of this test's own, so nothing else on a shared database is touched.
+        string day(string d) => game + "-" + d;
+        foreach (var type in new[] { day("20261026"), day("20261027"), day("20261225"), "total" })
+        {
+            await server.Store.StoreRecordAsync(game, type, "u-a", "Ann", 5_000, 1, default);
+            await server.Store.StoreRecordAsync(game, type, "u-b", "Bob", 50, 1, default);
+        }
+
+        Assert.Equal(2, await server.Store.DropTypesBeforeAsync(game + "-", day("20261027"), default));
+
+        Assert.Empty(await server.Store.GetTableAsync(game, day("20261026"), "u-a", 10, default));
+        Assert.Equal(1, await server.Store.GetPlaceAsync(game, day("20261026"), 0, default));
+        foreach (var type in new[] { day("20261027"), day("20261225"), "total" })
+        {
+            Assert.Equal([("u-a", 1L), ("u-b", 2L)], (await server.Store.GetTableAsync(game, type, "u-a", 10, default)).Select(r => (r.UserId, r.Rank)));
+            Assert.Equal(3, await server.Store.GetPlaceAsync(game, type, 0, default));
+        }
+    }
 }

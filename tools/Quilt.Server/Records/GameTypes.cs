@@ -17,6 +17,13 @@ public static class GameTypes
     /// <summary>The daily type of a day, as the game sends it.</summary>
     public static string Daily(DateOnly day) => DailyPrefix + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
+    /// <summary>The oldest daily type still kept now; every daily type sorting before it has expired.</summary>
+    public static string OldestKept(DateTimeOffset now) => Daily(DateOnly.FromDateTime(now.UtcDateTime).AddDays(1 - KeptDays));
+
+    /// <summary>Deletes the daily tables past their days; returns the rows deleted.</summary>
+    public static Task<int> DropExpiredAsync(Storage.IServerStore store, DateTimeOffset now, CancellationToken ct) =>
+        store.DropTypesBeforeAsync(DailyPrefix, OldestKept(now), ct);
+
     /// <summary>Why a type is refused now (status and text), or none when its table is kept.</summary>
     public static (int Status, string Problem)? Refusal(string type, DateTimeOffset now)
     {

@@ -27,6 +27,9 @@ public interface IServerStore : IAsyncDisposable
     /// <summary>The rank <paramref name="score"/> would get: one more than the number of higher scores.</summary>
     Task<long> GetPlaceAsync(string game, string type, int score, CancellationToken ct);
 
+    /// <summary>Deletes every table whose type starts with <paramref name="prefix"/> and sorts before <paramref name="before"/>; returns the rows deleted.</summary>
+    Task<int> DropTypesBeforeAsync(string prefix, string before, CancellationToken ct);
+
     Task AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct);
 
     /// <summary>Number of stored analytics events (for tests and the operator).</summary>

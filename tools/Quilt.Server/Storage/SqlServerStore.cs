@@ -106,6 +106,23 @@ public abstract class SqlServerStore : IServerStore
         return Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    public async Task<int> DropTypesBeforeAsync(string prefix, string before, CancellationToken ct)
+    {
+        // The prefix is a plain word of the server's own; its rows and their bands go in one transaction.
+        await using var lease = await LeaseAsync(true, ct);
+        await using var transaction = await lease.Connection.BeginTransactionAsync(ct);
+        int rows = 0;
+        foreach (var table in new[] { "records", "record_bands" })
+        {
+            var command = lease.Command("DELETE FROM " + table + " WHERE type LIKE @prefix AND type < @before", ("prefix", prefix + "%"), ("before", before));
+            command.Transaction = transaction;
+            var n = await command.ExecuteNonQueryAsync(ct);
+            if (table == "records") rows = n;
+        }
+        await transaction.CommitAsync(ct);
+        return rows;
+    }
+
     public async Task AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken ct)
     {
         await using var lease = await LeaseAsync(true, ct);

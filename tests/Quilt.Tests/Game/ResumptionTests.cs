@@ -129,20 +129,24 @@ public class ResumptionTests
         "{\"XYCount\":{\"X\":1,\"Y\":1},\"BlocksXYs\":[" + string.Join(',', Enumerable.Repeat("{\"X\":0,\"Y\":0}", count))
         + "],\"Numbers\":[" + string.Join(',', Enumerable.Repeat("1", count)) + "]}";
 
-    public static TheoryData<string> BadStoredPieces => new()
+    // Rows by name: a row is copied into the test's identity, and the first piece is 1.6 million characters.
+    static readonly Dictionary<string, string> badStoredPieces = new()
     {
-        manyBlocks(100_000),
-        manyBlocks(4),
-        "{\"XYCount\":{\"X\":1,\"Y\":1},\"BlocksXYs\":[{\"X\":5000,\"Y\":-7}],\"Numbers\":[1]}",
-        "{\"XYCount\":{\"X\":3,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0}],\"Numbers\":[1]}",
+        ["100,000 blocks"] = manyBlocks(100_000),
+        ["4 blocks"] = manyBlocks(4),
+        ["a block outside its box"] = "{\"XYCount\":{\"X\":1,\"Y\":1},\"BlocksXYs\":[{\"X\":5000,\"Y\":-7}],\"Numbers\":[1]}",
+        ["a 3 × 3 box"] = "{\"XYCount\":{\"X\":3,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0}],\"Numbers\":[1]}",
         // Three blocks on a level whose pieces have at most two.
-        "{\"XYCount\":{\"X\":1,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0},{\"X\":0,\"Y\":1},{\"X\":0,\"Y\":2}],\"Numbers\":[1,1,1]}",
+        ["3 blocks"] = "{\"XYCount\":{\"X\":1,\"Y\":3},\"BlocksXYs\":[{\"X\":0,\"Y\":0},{\"X\":0,\"Y\":1},{\"X\":0,\"Y\":2}],\"Numbers\":[1,1,1]}",
     };
+
+    public static TheoryData<string> BadStoredPieces => new(badStoredPieces.Keys);
 
     [Theory]
     [MemberData(nameof(BadStoredPieces))]
-    public void A_stored_piece_larger_than_the_level_allows_or_outside_its_box_is_absent_and_a_new_one_is_drawn(string stored)
+    public void A_stored_piece_larger_than_the_level_allows_or_outside_its_box_is_absent_and_a_new_one_is_drawn(string piece)
     {
+        var stored = badStoredPieces[piece];
         var small = PlayFixture.MakeLevel(5, "s", 500, "00000", "00000", "00000");
         small.MaxFigureSize = 2;
         Quilt.Engine.Log.ClearRecent();

@@ -57,7 +57,6 @@ public class PackArchiveTests
         { zip(("manifest.json", "{ not json"), ("levels.json", TwoLevels)), "the manifest is not valid JSON" },
         { zip(("manifest.json", Manifest), ("levels.json", "[]")), "the pack has no levels" },
         { zip(("manifest.json", Manifest), ("levels.json", new string(' ', LevelBounds.MaxLevelsBytes + 1))), "levels.json is larger than 4,194,304 bytes unpacked" },
-        { new byte[PackArchive.MaxFileBytes + 1], "the pack is larger than 5 MB" },
     };
 
     [Theory]
@@ -66,6 +65,14 @@ public class PackArchiveTests
     {
         Assert.Null(PackArchive.Read(file, out var problem));
         Assert.Equal(expected, problem);
+    }
+
+    // Not a row above: a theory row is copied into the test's name and identity, and five million bytes made the test host fail.
+    [Fact]
+    public void A_file_over_the_cap_is_refused_before_it_is_opened()
+    {
+        Assert.Null(PackArchive.Read(new byte[PackArchive.MaxFileBytes + 1], out var problem));
+        Assert.Equal("the pack is larger than 5 MB", problem);
     }
 
     [Fact]

@@ -137,4 +137,22 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.Equal(0, AdHooks.Action_VideoIsClosed.Count - 1);
         Assert.Equal(1, AdHooks.Action_VideoIsRewarded.Count);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_full_screen_card_stands_inside_the_window_in_either_shape(int width, int height)
+    {
+        var (ads, network) = start(new HouseAdSettings { LoadDelaySeconds = 0.5f, InterstitialSeconds = 5f });
+        host!.SetWindowSize(width, height);
+        host.RunFrames(2);
+        ads.InterstitialRewardedShow();
+        host.Advance(1f);
+        // On the canvas, in its reference units, which fill the window in either shape.
+        var face = network.View!.CardRect;
+        float w = Quilt.Engine.UI.CanvasScaler.ReferenceWidth, h = Quilt.Engine.UI.CanvasScaler.ReferenceHeight;
+        Assert.True(face.Width > 0 && face.Height > 0);
+        Assert.True(face.Y >= 0 && face.YMax <= h && face.X >= 0 && face.XMax <= w, $"card {face} outside the {w}x{h} canvas of a {width}x{height} window");
+    }
 }

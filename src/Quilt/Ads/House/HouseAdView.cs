@@ -44,6 +44,9 @@ public sealed class HouseAdView : Component
     /// <summary>The close button can be pressed.</summary>
     public bool CanClose => close != null && close.GameObject.ActiveInHierarchy;
 
+    /// <summary>Where the card's face is drawn on the screen now.</summary>
+    public RectF CardRect => card?.Transform.Find("Face")?.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
+
     internal static HouseAdView Create(HouseAdNetwork network)
     {
         var go = Ui.Canvas("HouseAds", 45);
@@ -72,10 +75,12 @@ public sealed class HouseAdView : Component
         Ui.Panel(card.Transform, "Backdrop", UiColors.AdBackdrop);
         var face = Ui.Card(card.Transform, "Face");
         face.Set(Ui.Centre, Vector2.Zero, new Vector2(880, 1240));
+        // As tall as a phone screen: in a wide window it is shown smaller, as the dialogs are.
+        face.GameObject.AddComponent<DialogFit>();
         var body = Ui.Plain(face.Transform, "Body", new Color(0, 0, 0, 0), null, 1f, () => network?.Clicked(showing, cardUnit));
         body.Fill(0, 0, 0, 0);
         tag(face.Transform, new Vector2(40, -40));
-        float size = 190;
+        float size = 170;
         int[] numbers = [2, 2, 2, 3];
         for (int i = 0; i < numbers.Length; i++)
             Ui.Icon(face.Transform, "Block" + i, ArtSprites.Block(ArtShape.Square, numbers[i]), Color.White)

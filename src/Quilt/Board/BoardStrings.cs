@@ -9,9 +9,15 @@ namespace Quilt.Board;
 public static class BoardStrings
 {
     /// <summary>The board strings of the grid's blocks.</summary>
-    public static string[] Write(BoardGrid grid)
+    public static string[] Write(BoardGrid grid) => (string[])WriteKept(grid).Clone();
+
+    /// <summary>
+    /// As <see cref="Write"/>, in an array kept for the next call (of this thread): for a caller
+    /// that stores the rows at once, as every step does two or three times.
+    /// </summary>
+    public static string[] WriteKept(BoardGrid grid)
     {
-        var result = new string[grid.Rows];
+        var rows = lastRows is { } kept && kept.Length == grid.Rows ? kept : lastRows = new string[grid.Rows];
         Span<char> row = grid.Columns <= 256 ? stackalloc char[grid.Columns] : new char[grid.Columns];
         for (var y = 0; y < grid.Rows; y++)
         {
@@ -23,13 +29,10 @@ public static class BoardStrings
             }
 
             // A row as it was last time is the same text: most rows do not change from step to step.
-            var last = lastRows is { } kept && y < kept.Length ? kept[y] : null;
-            result[y] = last is not null && row.SequenceEqual(last) ? last : new string(row);
+            if (rows[y] is not { } last || !row.SequenceEqual(last)) rows[y] = new string(row);
         }
 
-        if (lastRows is null || lastRows.Length != result.Length) lastRows = new string[result.Length];
-        result.CopyTo(lastRows, 0);
-        return result;
+        return rows;
     }
 
     [ThreadStatic]

@@ -146,6 +146,9 @@ public sealed partial class Field
     /// <summary>The board strings: one per row, the block's number or "0" per column.</summary>
     public string[] GetBlocksNumbersStrings() => Grid is null ? Array.Empty<string>() : BoardStrings.Write(Grid);
 
+    /// <summary>As <see cref="GetBlocksNumbersStrings"/>, in an array that the next call reuses: to store at once.</summary>
+    internal string[] BlocksNumbersStringsToStore() => Grid is null ? Array.Empty<string>() : BoardStrings.WriteKept(Grid);
+
     /// <summary>Every block on the board vanishes, column by column; each leaves its cell at once.</summary>
     public void DestroyAllBlocks()
     {

@@ -117,13 +117,10 @@ public sealed partial class Figure
             if (fits() && GameController.Instance is { } controller)
             {
                 backlight(false);
-                var tiles = new List<Tile>(selectedTiles);
+                landingTiles = new List<Tile>(selectedTiles);
+                landingController = controller;
                 selectedTiles.Clear();
-                MoveTo(tiles[0].BlockPosition.Position, () =>
-                {
-                    controller.PlaceFigureToField(this, tiles);
-                    GameObject.SetActive(false);
-                });
+                MoveTo(landingTiles[0].BlockPosition.Position, land ??= landed);
             }
             else
             {
@@ -132,6 +129,17 @@ public sealed partial class Figure
                 MoveTo(startPositionOfFirstBlock, () => ActionController.PlaceFigure.Raise(this));
             }
         }
+    }
+
+    // Where the glide that ends a drop lands, for its last step (one action per piece).
+    List<Tile>? landingTiles;
+    GameController? landingController;
+    Action? land;
+
+    void landed()
+    {
+        landingController!.PlaceFigureToField(this, landingTiles!);
+        GameObject.SetActive(false);
     }
 
     void selectTiles()

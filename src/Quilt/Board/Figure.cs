@@ -43,7 +43,10 @@ public sealed partial class Figure : Component, IFigurePiece
     /// <summary>Marker at the middle of the blocks (the piece's origin once centred).</summary>
     public Transform Center => center ??= makeCenter();
 
-    public Data.Figure FigureData { get; private set; } = new();
+    public Data.Figure FigureData { get; private set; } = noPiece;
+
+    // The record of a piece not built yet: records are never changed in place, so one serves all.
+    static readonly Data.Figure noPiece = new();
 
     /// <summary>The blocks in record order; the first is the piece's first block.</summary>
     public List<BlockXY> BlocksXYs { get; } = new(4);

@@ -12,6 +12,9 @@ public partial class GameController
 {
     readonly List<Block> mergeGroup = new(8);
 
+    // The step's own callbacks as actions, made once: every step hands them on.
+    Action? mergeBlocksAction, nextStepContinueAction;
+
     /// <summary>
     /// The piece was dropped on free tiles (one per block, in the piece's order): store the undo
     /// state, lay the blocks on the cells and start the chain of merges.
@@ -21,7 +24,7 @@ public partial class GameController
         var n = Level!.Number;
         IsResolving = true;
         blockBonuses();
-        PlayerDataStorage.SetLevelPrevData(n, PlayerDataStorage.GetLevelProgress(n), field.GetBlocksNumbersStrings(), figure.FigureData);
+        PlayerDataStorage.SetLevelPrevData(n, PlayerDataStorage.GetLevelProgress(n), field.BlocksNumbersStringsToStore(), figure.FigureData);
         placedCells.Clear();
         placedNumbers.Clear();
         foreach (var blockXY in figure.BlocksXYs)
@@ -49,7 +52,7 @@ public partial class GameController
         ShownProgress += figure.BlocksXYs.Count;
         // The dropped piece is a finished move: its end is stored at once (the next piece comes with
         // the step's end), so quitting or leaving while the chain plays loses nothing of it.
-        PlayerDataStorage.SetLevelData(n, Progress, BoardStrings.Write(tally!.Grid), null);
+        PlayerDataStorage.SetLevelData(n, Progress, BoardStrings.WriteKept(tally!.Grid), null);
         ActionController.PlaceFigureToField.Raise(figure);
         raiseProgressChanged();
         mergeBlocks();
@@ -137,7 +140,7 @@ public partial class GameController
     protected virtual void mergeStep(Tile targetTile, int newNumber, int gain)
     {
         showGain(gain);
-        if (field.CreateBlock(targetTile, newNumber, mergeBlocks) is null)
+        if (field.CreateBlock(targetTile, newNumber, mergeBlocksAction ??= mergeBlocks) is null)
         {
             mergeBlocks();
         }
@@ -149,7 +152,7 @@ public partial class GameController
         comboCounter = 0;
         if (Progress < Level!.TargetPoints)
         {
-            nextFrame(nextStepContinue);
+            nextFrame(nextStepContinueAction ??= nextStepContinue);
         }
         else
         {
@@ -168,7 +171,7 @@ public partial class GameController
 
         IsResolving = false;
         showBonuses();
-        PlayerDataStorage.SetLevelData(Level.Number, Progress, field.GetBlocksNumbersStrings(), field.CurrentFigureData);
+        PlayerDataStorage.SetLevelData(Level.Number, Progress, field.BlocksNumbersStringsToStore(), field.CurrentFigureData);
         ActionController.NextStep.Raise();
     }
 

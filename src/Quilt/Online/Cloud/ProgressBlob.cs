@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quilt.Engine;
+using Quilt.Game.Daily;
 using Quilt.Storage;
 
 namespace Quilt.Online.Cloud;
@@ -16,6 +17,7 @@ public static class ProgressBlob
     public static string Build()
     {
         var data = DataStorage.Instance;
+        var today = DailyClock.Today;
         var text = new StringBuilder();
         foreach (var stored in data.Store.Keys)
         {
@@ -34,6 +36,8 @@ public static class ProgressBlob
             var value = data.GetString(name);
             // ";" or ":" would split the item on the way back and could forge other entries.
             if (HasSeparator(name) || HasSeparator(value)) continue;
+            // Only the recent days of the daily puzzle travel, so the copy stays small.
+            if (DailyMerge.DayOf(name) is { } day && !DailyMerge.Kept(day, today)) continue;
             text.Append(' ').Append(name).Append(':').Append(value).Append("; ");
         }
         return text.ToString();
@@ -55,7 +59,7 @@ public static class ProgressBlob
     /// <summary>
     /// Merges the blob into the store: when its campaign level is at least the local one, its entries
     /// replace the local ones; best scores, done flags and statistics keep the better of the two in any case
-    /// (statistics only when both were counted since the same reset).
+    /// (statistics only when both were counted since the same reset), and the daily puzzle's days merge on their own.
     /// Returns whether anything was written.
     /// </summary>
     public static bool Merge(string text)
@@ -67,15 +71,14 @@ public static class ProgressBlob
             Log.Warning("Cloud data malformed: a name is repeated.");
             return false;
         }
-        if (!pairs.TryGetValue("CurrentLevelNumber", out var levelText)
-            || !int.TryParse(levelText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cloudLevel))
-        {
-            Log.Warning("Cloud data without a campaign level, nothing merged.");
-            return false;
-        }
+        // A player who never opened the campaign has no level stored; the better-of entries still travel.
+        int? cloudLevel = pairs.TryGetValue("CurrentLevelNumber", out var levelText)
+            && int.TryParse(levelText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : null;
+        if (cloudLevel is null) Log.Warning("Cloud data without a campaign level: only bests, statistics and daily puzzle days merged.");
         var whole = cloudLevel >= PlayerDataStorage.CurrentLevelNumber;
         var counts = StatsMerge.Begin(pairs);
         var merged = counts == StatsMerge.Outcome.Replaced;
+        merged |= DailyMerge.Merge(pairs, DailyClock.Today);
         foreach (var (name, value) in pairs)
         {
             if (name.Length == 0 || value.Length == 0) continue;
@@ -85,6 +88,7 @@ public static class ProgressBlob
                 Log.Info("Cloud entry skipped: " + Shorten(name));
                 continue;
             }
+            if (kind == ProgressEntryKind.Daily) continue;
             if (!ProgressEntries.Reads(kind, value))
             {
                 Log.Info("Cloud entry skipped, bad value: " + Shorten(name));

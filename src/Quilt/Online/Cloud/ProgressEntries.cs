@@ -79,6 +79,7 @@ public static class ProgressEntries
         if (name.StartsWith(Statistics.Prefix, StringComparison.Ordinal))
             return name == Statistics.GameEntry ? ProgressEntryKind.LocalOnly
                 : name == Statistics.GenerationEntry || Statistics.IsCount(name) ? ProgressEntryKind.Count : ProgressEntryKind.None;
+        if (DailyMerge.IsDailyEntry(name)) return ProgressEntryKind.Daily;
         if (name.StartsWith(PromoPrefix, StringComparison.Ordinal))
             return IsIdentifier(name.AsSpan(PromoPrefix.Length), allowDots: true) ? ProgressEntryKind.Int : ProgressEntryKind.None;
         var rest = name.AsSpan();

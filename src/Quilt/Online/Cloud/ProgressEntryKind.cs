@@ -18,6 +18,8 @@ public enum ProgressEntryKind
     Flag,
     /// <summary>A statistics count: the higher of the two is kept, unless the copies were counted on either side of a reset.</summary>
     Count,
+    /// <summary>The daily puzzle's days and streaks: merged together, by their own rules.</summary>
+    Daily,
     /// <summary>Never taken from another computer.</summary>
     LocalOnly,
 }

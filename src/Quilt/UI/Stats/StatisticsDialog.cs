@@ -77,7 +77,7 @@ public sealed class StatisticsDialog : Dialog
         if (m_HighestBlock != null)
         {
             m_HighestBlock.GameObject.SetActive(highest is >= 1 and <= 9);
-            if (highest is >= 1 and <= 9) m_HighestBlock.Sprite = ArtSprites.Block(shapeOf(Mode), highest);
+            if (highest is >= 1 and <= 9) m_HighestBlock.Sprite = ArtSprites.Block(HighestShape(Mode, highest), highest);
         }
 
         var daily = Mode == StatsMode.Daily;
@@ -89,12 +89,23 @@ public sealed class StatisticsDialog : Dialog
         m_Chart?.Show(DailyChart.Of(today));
     }
 
-    static ArtShape shapeOf(StatsMode mode) => mode switch
+    /// <summary>The shape the highest block of the tab is drawn in; the daily tab's is the board of the day it was made on.</summary>
+    public static ArtShape HighestShape(StatsMode mode, int highest) => mode switch
     {
-        StatsMode.Squares or StatsMode.Daily => ArtShape.Square,
+        StatsMode.Squares => ArtShape.Square,
         StatsMode.Hexagons => ArtShape.Hexagon,
+        StatsMode.Daily => AtlasSprites.ShapeOf(DailyPuzzle.For(dayOf(highest)).Level.TileType) ?? ArtShape.Square,
         _ => ArtShape.Circle,
     };
+
+    // The latest day whose counted try made that number; today when none of the charted days did.
+    static DateOnly dayOf(int highest)
+    {
+        var days = DailyChart.Of(DailyClock.Today);
+        for (var i = days.Length - 1; i >= 0; i--)
+            if (days[i].Result is { } r && r.Highest == highest) return days[i].Date;
+        return DailyClock.Today;
+    }
 
     /// <summary>Opens the page (the main screen's, the settings' and the menu's buttons).</summary>
     public static void Open() => ActionController.OpenDialog.Raise(Name);

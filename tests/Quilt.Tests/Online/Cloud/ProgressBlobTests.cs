@@ -100,6 +100,19 @@ public sealed class ProgressBlobTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_without_a_campaign_level_still_brings_its_bests_and_counts()
+    {
+        // A player who only played survival or the daily puzzle has no campaign level stored.
+        PlayerDataStorage.CurrentLevelNumber = 5;
+        Assert.True(ProgressBlob.Merge(" LevelMaxProgress-1:640;  Stats.Squares.Played:3;  LevelTries3:2;  CurrentLevelNumber:x; "));
+
+        Assert.Equal(640, PlayerDataStorage.GetMaxLevelProgress(-1));
+        Assert.Equal(3, Data.GetInt("Stats.Squares.Played"));
+        Assert.False(Data.ContainsKey("LevelTries3"));
+        Assert.Equal(5, PlayerDataStorage.CurrentLevelNumber);
+    }
+
+    [Fact]
     public void A_built_blob_restores_on_a_fresh_store()
     {
         PlayerDataStorage.CurrentLevelNumber = 4;

@@ -4,12 +4,13 @@ namespace Quilt.Desktop;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not offer, made straight on the system's GL library: the renderer
-/// string of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)") and a texture swizzle.
+/// string of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), a texture swizzle, and reading
+/// a part of the frame (Raylib reads the whole screen, twice over, to give a corner of it).
 /// </summary>
 internal static class GlRenderer
 {
     const uint Renderer = 0x1F01;
-    const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, Red = 0x1903;
+    const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, Red = 0x1903, Rgba = 0x1908, UnsignedByte = 0x1401;
 
     static nint library;
 
@@ -48,5 +49,18 @@ internal static class GlRenderer
         bool done = getError() == 0;
         ((delegate* unmanaged<int, uint, void>)bind)(Texture2D, 0);
         return done;
+    }
+
+    /// <summary>
+    /// Reads the <paramref name="width"/> x <paramref name="height"/> pixels at the frame's lower-left
+    /// corner into <paramref name="into"/> as RGBA rows from the bottom up; false when GL cannot.
+    /// </summary>
+    public static unsafe bool ReadLowerLeft(int width, int height, byte* into)
+    {
+        if (!TryExport("glReadPixels", out var read) || !TryExport("glGetError", out var error)) return false;
+        var getError = (delegate* unmanaged<uint>)error;
+        for (int i = 0; i < 32 && getError() != 0; i++) { }
+        ((delegate* unmanaged<int, int, int, int, int, int, byte*, void>)read)(0, 0, width, height, Rgba, UnsignedByte, into);
+        return getError() == 0;
     }
 }

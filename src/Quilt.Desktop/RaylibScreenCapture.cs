@@ -12,19 +12,17 @@ internal sealed unsafe class RaylibScreenCapture : IScreenCapture
     public RgbaImage? CaptureLowerLeft(int width, int height)
     {
         if (width <= 0 || height <= 0 || !Raylib.IsWindowReady()) return null;
-        var screen = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (screen.Width < width || screen.Height < height) return null;
-            Raylib.ImageCrop(ref screen, new Rectangle(0, screen.Height - height, width, height));
-            Raylib.ImageFormat(ref screen, PixelFormat.UncompressedR8G8B8A8);
-            var image = new RgbaImage(width, height);
-            new ReadOnlySpan<byte>(screen.Data, width * height * 4).CopyTo(image.Pixels);
-            return image;
-        }
-        finally
-        {
-            Raylib.UnloadImage(screen);
-        }
+        if (Raylib.GetRenderWidth() < width || Raylib.GetRenderHeight() < height) return null;
+        // Only the corner asked for is read: the whole screen would be two full-size copies.
+        var rows = new byte[width * height * 4];
+        fixed (byte* data = rows)
+            if (!GlRenderer.ReadLowerLeft(width, height, data)) return null;
+        var image = new RgbaImage(width, height);
+        int stride = width * 4;
+        for (int y = 0; y < height; y++)
+            rows.AsSpan((height - 1 - y) * stride, stride).CopyTo(image.Pixels.AsSpan(y * stride, stride));
+        // The frame's own alpha is no transparency: the copy is opaque, as the screen looks.
+        for (int i = 3; i < image.Pixels.Length; i += 4) image.Pixels[i] = 255;
+        return image;
     }
 }

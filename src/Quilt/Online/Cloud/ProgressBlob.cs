@@ -74,7 +74,7 @@ public static class ProgressBlob
         // A player who never opened the campaign has no level stored; the better-of entries still travel.
         int? cloudLevel = pairs.TryGetValue("CurrentLevelNumber", out var levelText)
             && int.TryParse(levelText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : null;
-        if (cloudLevel is null) Log.Warning("Cloud data without a campaign level: only bests, statistics and daily puzzle days merged.");
+        if (cloudLevel is null) Log.Info("Cloud data without a campaign level: only bests, statistics and daily puzzle days merged.");
         var whole = cloudLevel >= PlayerDataStorage.CurrentLevelNumber;
         var counts = StatsMerge.Begin(pairs);
         var merged = counts == StatsMerge.Outcome.Replaced;

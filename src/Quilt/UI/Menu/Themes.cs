@@ -15,6 +15,7 @@ namespace Quilt.UI.Menu;
 public static class Themes
 {
     static string? runChoice;
+    static Task drawing = Task.CompletedTask;
     static Func<bool> systemPrefersDark = SystemTheme.PrefersDark;
 
     /// <summary>How the desktop's preference is read (tests give their own).</summary>
@@ -26,6 +27,9 @@ public static class Themes
 
     /// <summary>The choice in force: this run's, else the stored one.</summary>
     public static string Choice => runChoice ?? PlayerSettings.Theme;
+
+    /// <summary>The art of the last switch being drawn away from the game's thread (done when none is).</summary>
+    internal static Task Drawing => drawing;
 
     public static ArtTheme Resolve(string choice) => choice switch
     {
@@ -51,7 +55,7 @@ public static class Themes
         use(theme, release: false);
         // The screens are built from the art: the new art is drawn away from the game's thread while the
         // page fades in, then the old textures go and the main scene is built again under the fade.
-        var draw = Task.Run(static () =>
+        var draw = drawing = Task.Run(static () =>
         {
             _ = GameArt.All();
             _ = AtlasSprites.Board;

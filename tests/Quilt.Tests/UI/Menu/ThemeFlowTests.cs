@@ -37,7 +37,7 @@ public sealed class ThemeFlowTests : IDisposable
     }
 
     [Fact]
-    public void Night_chosen_in_the_settings_redraws_the_game_and_comes_back_at_the_next_start()
+    public async Task Night_chosen_in_the_settings_redraws_the_game_and_comes_back_at_the_next_start()
     {
         start();
         Assert.Same(ArtTheme.Light, ArtPalette.Theme);
@@ -52,11 +52,9 @@ public sealed class ThemeFlowTests : IDisposable
         next.Click();
         Assert.Equal("night", PlayerSettings.Theme);
         // The new art is drawn in the background under the fade; then the main scene is built again.
-        for (int i = 0; i < 200 && (ScreenController.Current is null || ReferenceEquals(ScreenController.Current, before)); i++)
-        {
-            app.Advance(0.05f);
-            Thread.Sleep(20);
-        }
+        // Waited for outright, so a busy machine cannot make the wait too short; then the fade plays out in game time.
+        await Themes.Drawing.WaitAsync(TimeSpan.FromMinutes(2));
+        for (int i = 0; i < 200 && (ScreenController.Current is null || ReferenceEquals(ScreenController.Current, before)); i++) app.Advance(0.05f);
         Assert.NotSame(before, ScreenController.Current);
         Assert.True(app.StartUp());
         Assert.Same(ArtTheme.Night, ArtPalette.Theme);

@@ -5,14 +5,16 @@ namespace Quilt.Engine;
 /// <summary>Position, rotation (degrees about z, counter-clockwise) and scale, with a parent.</summary>
 public sealed class Transform : Component
 {
-    readonly List<Transform> children = new();
+    // Made with the first child: most transforms (sprite parts, markers) never have one.
+    List<Transform>? children;
+    static readonly List<Transform> noChildren = new();
     Vector3 localPosition;
     Vector3 localScale = Vector3.One;
     float localRotation;
 
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => (children ?? noChildren)[index];
 
     /// <summary>Bumped on every change here or above; caches (UI layout) compare it.</summary>
     internal int Version { get; private set; }
@@ -85,13 +87,14 @@ public sealed class Transform : Component
         return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
     }
 
-    public int SiblingIndex => Parent == null ? 0 : Parent.children.IndexOf(this);
+    public int SiblingIndex => Parent == null ? 0 : Parent.children?.IndexOf(this) ?? -1;
 
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.children ??= new List<Transform>();
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         Parent.Touch();
     }
 
@@ -101,6 +104,7 @@ public sealed class Transform : Component
     /// <summary>Direct child by name, or null.</summary>
     public Transform? Find(string name)
     {
+        if (children == null) return null;
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
@@ -122,9 +126,9 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null) (parent.children ??= new List<Transform>()).Add(this);
         if (parent != null && GameObject.Scene != parent.GameObject.Scene) GameObject.MoveToScene(parent.GameObject.Scene);
         if (worldPositionStays)
         {
@@ -138,19 +142,20 @@ public sealed class Transform : Component
         if (wasActive != nowActive) Runtime.PropagateActive(GameObject, nowActive);
     }
 
-    internal IReadOnlyList<Transform> Children => children;
+    internal IReadOnlyList<Transform> Children => children ?? noChildren;
 
     /// <summary>Detaches without activity callbacks (the object is being destroyed).</summary>
     internal void SetParentRaw(Transform? parent)
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null) (parent.children ??= new List<Transform>()).Add(this);
     }
 
     void Touch()
     {
         Version++;
+        if (children == null) return;
         foreach (var c in children) c.Touch();
     }
 }

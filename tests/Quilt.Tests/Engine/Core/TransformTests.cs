@@ -91,4 +91,28 @@ public sealed class TransformTests : IDisposable
         Assert.Same(first, parent.Find("First"));
         Assert.Null(parent.Find("Third"));
     }
+
+    [Fact]
+    public void A_transform_without_children_answers_as_empty_and_takes_its_first_child_later()
+    {
+        var parent = new GameObject("P").Transform;
+        var leaf = new GameObject("Leaf", parent).Transform;
+        Assert.Equal(0, leaf.ChildCount);
+        Assert.Null(leaf.Find("Leaf"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => leaf.GetChild(0));
+        Assert.Equal(0, leaf.SiblingIndex);
+
+        // The last child leaving and a new one coming; moving a position moves the children.
+        var child = new GameObject("Child", leaf).Transform;
+        child.SetParent(parent);
+        Assert.Equal(0, leaf.ChildCount);
+        child.SetParent(leaf);
+        child.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        leaf.LocalPosition = new System.Numerics.Vector3(2, 0, 0);
+        Assert.Same(child, leaf.GetChild(0));
+        Assert.Equal(3f, child.Position.X);
+        GameObject.DestroyImmediate(leaf.GameObject);
+        Assert.True(child.GameObject.IsDestroyed);
+        Assert.Equal(0, parent.ChildCount);
+    }
 }

@@ -86,9 +86,12 @@ internal static class DrawBenchmark
             direct.Add(Measure(DirectFrame));
         }
         loop.Shutdown();
+        // Each round's two halves run back to back, under the same load from other programs: the median
+        // of their ratios moves less than the ratio of the two medians on a shared machine.
+        double paired = Median(engine.Zip(direct, (a, b) => a / b).ToList());
         double e = Median(engine), d = Median(direct);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"draw {Sprites} sprites at {options.Width}x{options.Height}: engine + host {e:F3} ms/frame, straight Raylib {d:F3} ms/frame, ratio {e / d:F2}, engine path allocates {allocated / (Rounds * FramesPerRound)} B/frame"));
+            $"draw {Sprites} sprites at {options.Width}x{options.Height}: engine + host {e:F3} ms/frame, straight Raylib {d:F3} ms/frame, ratio {e / d:F2} (per round {paired:F2}), engine path allocates {allocated / (Rounds * FramesPerRound)} B/frame"));
         return 0;
     }
 

@@ -40,6 +40,8 @@ public class PlayScreen : GameScreen
     /// <summary>How far (canvas units) under the resting piece the bonus row stands on a landscape canvas.</summary>
     public const float LandscapeBonusDrop = 330f;
 
+    const float ArrowGap = 6f, SmallestArrow = 52f, LargestArrow = 104f;
+
     /// <summary>Escape with the lightning on switches it off again (as its button does) before it leaves the level.</summary>
     public override void BackKey()
     {
@@ -125,7 +127,7 @@ public class PlayScreen : GameScreen
             var screen = camera.WorldToScreen(figure.Center.Position);
             m_FigureRect.AnchorMin = m_FigureRect.AnchorMax = new Vector2(0f, 1f);
             m_FigureRect.AnchoredPosition = new Vector2(screen.X, -screen.Y);
-            placeArrow(figure, camera);
+            placeArrow(figure, camera, screen.Y);
             if (m_LeftBonusesBack?.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } row)
             {
                 row.AnchorMin = new Vector2(row.AnchorMin.X, 1f);
@@ -146,12 +148,16 @@ public class PlayScreen : GameScreen
         }
     }
 
-    // The arrow sits just below the piece however the piece is turned: below its larger side.
-    void placeArrow(Figure figure, Camera camera)
+    // The arrow sits just below the piece however the piece is turned: below its larger side. A tall
+    // piece leaves less room above the ad strip, so there the arrow shrinks rather than slip under it.
+    void placeArrow(Figure figure, Camera camera, float pieceY)
     {
         if (m_TurnIndicator?.GetComponent<RectTransform>() is not { } arrow) return;
         var reach = MathF.Max(figure.Size.X, figure.Size.Y) / 2f * camera.PixelsPerUnit;
-        arrow.AnchoredPosition = new Vector2(0f, -reach - arrow.SizeDelta.Y * 0.55f);
+        float room = CanvasScaler.ReferenceHeight - Ads.House.HouseAdView.BannerHeight - ArrowGap - (pieceY + reach + ArrowGap);
+        float size = Math.Clamp(room, SmallestArrow, LargestArrow);
+        arrow.SizeDelta = new Vector2(size, size);
+        arrow.AnchoredPosition = new Vector2(0f, -reach - ArrowGap - size / 2f);
     }
 
     void onFigurePlaced(Figure figure) => hideTurnIndicator();

@@ -79,6 +79,25 @@ public class PlayScreenTests
         Assert.False(screen.IsTurnIndicatorShown);
     }
 
+    // A tall piece on a board of large cells reaches down towards the ad strip along the bottom.
+    [Theory]
+    [InlineData("c", "0,0 1,0 1,1", "000", "000")]
+    [InlineData("h", "0,0 1,0 0,1", "000", "000")]
+    [InlineData("s", "0,0 1,0 0,1", "000", "000")]
+    public void The_turn_arrow_stays_whole_above_the_ad_strip(string tileType, string cells, params string[] rows)
+    {
+        using var p = new PlayFixture(PlayFixture.MakeLevel(5, tileType, 20, rows),
+            PlayFixture.Stored(5, PlayFixture.MakePiece(cells, 1, 2, 3)));
+        p.Host.RunFrames(2);
+        var screen = p.Scene.Screen;
+        Assert.True(screen.IsTurnIndicatorShown);
+
+        var arrow = screen.m_TurnIndicator!.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        float stripTop = Quilt.Engine.UI.CanvasScaler.ReferenceHeight - Quilt.Ads.House.HouseAdView.BannerHeight;
+        Assert.True(arrow.Y + arrow.Height <= stripTop, $"the arrow {arrow} reaches under the strip from {stripTop}");
+        Assert.True(arrow.Height >= 48f, $"the arrow {arrow} is too small to see");
+    }
+
     // The smallest board has the largest cells, so its widest piece comes closest to the buttons.
     [Theory]
     [InlineData("s", "0,0 1,0 2,0")]

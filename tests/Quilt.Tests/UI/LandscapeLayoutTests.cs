@@ -115,18 +115,26 @@ public sealed class LandscapeLayoutTests
         Assert.Equal("0100", p.Board[1]);
     }
 
-    [Fact]
-    public void A_dialog_taller_than_a_wide_canvas_is_shown_smaller_to_fit()
+    [Theory]
+    [InlineData("RateUs")]
+    [InlineData("Settings")]
+    [InlineData("Statistics")]
+    [InlineData("Packs")]
+    public void A_dialog_taller_than_a_wide_canvas_is_shown_smaller_to_fit_between_the_top_edge_and_the_banner(string dialog)
     {
         using var app = new GameApp();
         Assert.True(app.StartUp());
         app.Host.SetWindowSize(1280, 720);
-        ActionController.OpenDialog.Raise("RateUs");
+        ActionController.OpenDialog.Raise(dialog);
         app.Advance(1f);
 
         var card = Dialog.ActiveDialogs.Single().GameObject.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "Card");
-        Assert.True(inside(card.ScreenRect), $"card {card.ScreenRect} off the canvas");
-        Assert.True(card.ScreenRect.Height > CanvasScaler.ReferenceHeight * 0.6f, "card shrunk more than it needs");
+        var r = card.ScreenRect;
+        Assert.True(inside(r), $"card {r} off the canvas");
+        Assert.True(r.Height > CanvasScaler.ReferenceHeight * 0.6f, "card shrunk more than it needs");
+        // A visible gap at the top, and clear of the banner strip along the bottom.
+        Assert.True(r.Y >= 16f, $"card {r} touches the top edge");
+        Assert.True(r.YMax <= CanvasScaler.ReferenceHeight - Quilt.Ads.House.HouseAdView.BannerHeight, $"card {r} reaches under the banner");
     }
 
     [Theory]

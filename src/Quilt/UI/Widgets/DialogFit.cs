@@ -41,6 +41,8 @@ public sealed class DialogFit : Component
         var f = Factor(Transform);
         Transform.LocalScale = new Vector3(f, f, 1f);
         if (GameObject.GetComponent<RectTransform>() is { } rect)
-            rect.AnchoredPosition = portraitPosition + new Vector2(0f, CanvasScaler.IsLandscape ? Raise : 0f);
+            // In landscape the card is centred in the band above the banner; its portrait nudge would
+            // push a card of full height against the window's top edge.
+            rect.AnchoredPosition = CanvasScaler.IsLandscape ? new Vector2(portraitPosition.X, Raise) : portraitPosition;
     }
 }

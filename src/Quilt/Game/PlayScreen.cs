@@ -38,7 +38,7 @@ public class PlayScreen : GameScreen
     int shownProgress = int.MinValue;
 
     /// <summary>How far (canvas units) under the resting piece the bonus row stands on a landscape canvas.</summary>
-    public const float LandscapeBonusDrop = 330f;
+    public const float LandscapeBonusDrop = 380f;
 
     const float ArrowGap = 6f, SmallestArrow = 52f, LargestArrow = 104f;
 
@@ -128,7 +128,7 @@ public class PlayScreen : GameScreen
             m_FigureRect.AnchorMin = m_FigureRect.AnchorMax = new Vector2(0f, 1f);
             m_FigureRect.AnchoredPosition = new Vector2(screen.X, -screen.Y);
             placeArrow(figure, camera, screen.Y);
-            if (m_LeftBonusesBack?.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } row)
+            if (bonusRow() is { } row)
             {
                 row.AnchorMin = new Vector2(row.AnchorMin.X, 1f);
                 row.AnchorMax = new Vector2(row.AnchorMax.X, 1f);
@@ -154,11 +154,17 @@ public class PlayScreen : GameScreen
     {
         if (m_TurnIndicator?.GetComponent<RectTransform>() is not { } arrow) return;
         var reach = MathF.Max(figure.Size.X, figure.Size.Y) / 2f * camera.PixelsPerUnit;
-        float room = CanvasScaler.ReferenceHeight - Ads.House.HouseAdView.BannerHeight - ArrowGap - (pieceY + reach + ArrowGap);
+        // Portrait: the ad strip is the floor; landscape: the bonus row under the piece.
+        float floor = CanvasScaler.IsLandscape
+            ? pieceY + LandscapeBonusDrop - (bonusRow()?.SizeDelta.Y ?? 0f) / 2f
+            : CanvasScaler.ReferenceHeight - Ads.House.HouseAdView.BannerHeight;
+        float room = floor - ArrowGap - (pieceY + reach + ArrowGap);
         float size = Math.Clamp(room, SmallestArrow, LargestArrow);
         arrow.SizeDelta = new Vector2(size, size);
         arrow.AnchoredPosition = new Vector2(0f, -reach - ArrowGap - size / 2f);
     }
+
+    RectTransform? bonusRow() => m_LeftBonusesBack?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     void onFigurePlaced(Figure figure) => hideTurnIndicator();
 

@@ -79,23 +79,32 @@ public class PlayScreenTests
         Assert.False(screen.IsTurnIndicatorShown);
     }
 
-    // A tall piece on a board of large cells reaches down towards the ad strip along the bottom.
+    // A tall piece on a board of large cells reaches down towards the ad strip along the bottom
+    // (portrait) or the bonus row under it (landscape).
     [Theory]
-    [InlineData("c", "0,0 1,0 1,1", "000", "000")]
-    [InlineData("h", "0,0 1,0 0,1", "000", "000")]
-    [InlineData("s", "0,0 1,0 0,1", "000", "000")]
-    public void The_turn_arrow_stays_whole_above_the_ad_strip(string tileType, string cells, params string[] rows)
+    [InlineData("c", "0,0 1,0 1,1", 540, 960)]
+    [InlineData("h", "0,0 1,0 0,1", 540, 960)]
+    [InlineData("s", "0,0 1,0 0,1", 540, 960)]
+    [InlineData("c", "0,0 1,0 1,1", 1280, 720)]
+    [InlineData("s", "0,0 0,1 0,2", 1920, 1080)]
+    public void The_turn_arrow_stays_whole_clear_of_the_ad_strip_and_the_bonus_buttons(string tileType, string cells, int width, int height)
     {
-        using var p = new PlayFixture(PlayFixture.MakeLevel(5, tileType, 20, rows),
+        using var p = new PlayFixture(PlayFixture.MakeLevel(5, tileType, 20, "000", "000"),
             PlayFixture.Stored(5, PlayFixture.MakePiece(cells, 1, 2, 3)));
+        p.Host.SetWindowSize(width, height);
         p.Host.RunFrames(2);
         var screen = p.Scene.Screen;
         Assert.True(screen.IsTurnIndicatorShown);
 
         var arrow = screen.m_TurnIndicator!.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
         float stripTop = Quilt.Engine.UI.CanvasScaler.ReferenceHeight - Quilt.Ads.House.HouseAdView.BannerHeight;
-        Assert.True(arrow.Y + arrow.Height <= stripTop, $"the arrow {arrow} reaches under the strip from {stripTop}");
+        Assert.True(arrow.YMax <= stripTop, $"the arrow {arrow} reaches under the strip from {stripTop}");
         Assert.True(arrow.Height >= 48f, $"the arrow {arrow} is too small to see");
+        foreach (var bonus in new[] { screen.BasketBonus!, screen.LightningBonus!, screen.UndoBonus! })
+        {
+            var b = bonus.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.True(arrow.Intersect(b).Width <= 0f || arrow.Intersect(b).Height <= 0f, $"the arrow {arrow} overlaps {bonus.m_BonusType} at {b}");
+        }
     }
 
     // The smallest board has the largest cells, so its widest piece comes closest to the buttons.

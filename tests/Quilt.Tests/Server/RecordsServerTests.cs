@@ -8,7 +8,8 @@ public sealed class RecordsServerTests : IAsyncLifetime
     RunningServer server = null!;
     readonly GameClient client = new();
 
-    public async Task InitializeAsync() => server = await RunningServer.StartAsync();
+    // The server's day is fixed: a daily table is served only near its day, and a test must not start failing some weeks from now.
+    public async Task InitializeAsync() => server = await RunningServer.StartAsync(clock: new SetClock(new DateTimeOffset(2026, 12, 25, 12, 0, 0, TimeSpan.Zero)));
 
     public async Task DisposeAsync()
     {

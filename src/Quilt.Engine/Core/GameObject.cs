@@ -3,7 +3,7 @@ namespace Quilt.Engine;
 /// <summary>A scene object: a name, an active flag, a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> components = new(4);
+    internal ComponentArray components = new();
     internal bool pendingDestroy, dying;
 
     /// <summary>Made while a scene is being built: no lifecycle calls until the whole scene exists.</summary>
@@ -66,14 +66,14 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in components.AsSpan())
             if (c is T t && !c.destroyed) return t;
         return null;
     }
 
     public void GetComponents<T>(List<T> into) where T : class
     {
-        foreach (var c in components)
+        foreach (var c in components.AsSpan())
             if (c is T t && !c.destroyed) into.Add(t);
     }
 
@@ -105,8 +105,6 @@ public sealed class GameObject
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, list, includeInactive);
     }
-
-    internal IReadOnlyList<Component> Components => components;
 
     internal void MoveToScene(Scene scene)
     {

@@ -17,6 +17,12 @@ public sealed class SpriteRenderer : Component
     public string SortingLayer { get; set; } = SortingLayers.Default;
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The name its draw commands carry, for one of several parts drawn by one object; the object's
+    /// name when null.
+    /// </summary>
+    public string? PartName { get; set; }
+
     /// <summary>Drawn size in world units before scale; null means the sprite's own size.</summary>
     public Vector2? Size { get; set; }
 

@@ -49,7 +49,7 @@ internal sealed class WorldRenderer
             c.Size = size * k;
             c.Rotation = -rot;
             c.Color = r.Color;
-            c.Name = r.GameObject.Name;
+            c.Name = r.PartName ?? r.GameObject.Name;
             if (sprite.HasBorder)
             {
                 c.Slice = sprite.Border;

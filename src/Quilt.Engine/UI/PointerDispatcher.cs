@@ -116,7 +116,7 @@ internal sealed class PointerDispatcher
     static void SendToObject(GameObject go, bool down)
     {
         targets.Clear();
-        targets.AddRange(go.components);
+        targets.AddRange(go.components.AsSpan());
         for (int i = 0; i < targets.Count; i++)
         {
             var c = targets[i];

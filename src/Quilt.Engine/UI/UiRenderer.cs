@@ -60,7 +60,7 @@ internal sealed class UiRenderer
         CanvasGroup? group = null;
         ScrollView? scroll = null;
         graphics.Clear();
-        var components = go.components;
+        ref readonly var components = ref go.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -40,8 +40,14 @@ public sealed partial class Figure : Component, IFigurePiece
     bool touched, pressed, isTap, needCheckTiles, gliding;
     float lastWheelTurn = float.NegativeInfinity;
 
-    /// <summary>Marker at the middle of the blocks (the piece's origin once centred).</summary>
+    /// <summary>
+    /// Marker at the middle of the blocks (the piece's origin once centred). Made when first asked
+    /// for: a new piece comes every step, and the game itself needs only <see cref="CenterPosition"/>.
+    /// </summary>
     public Transform Center => center ??= makeCenter();
+
+    /// <summary>World position of <see cref="Center"/>, without making it.</summary>
+    public Vector3 CenterPosition => center?.Position ?? Transform.TransformPoint(Vector3.Zero);
 
     public Data.Figure FigureData { get; private set; } = noPiece;
 
@@ -230,7 +236,7 @@ public sealed partial class Figure : Component, IFigurePiece
             b.Block.Transform.LocalPosition -= new Vector3(middle, 0f);
         }
 
-        Center.LocalPosition = Vector3.Zero;
+        if (center is not null) center.LocalPosition = Vector3.Zero;
         collider.Size = new Vector2(width, height) * 1.3f;
         collider.Offset = Vector2.Zero;
         Transform.Position = startPosition;
@@ -240,7 +246,10 @@ public sealed partial class Figure : Component, IFigurePiece
     Transform makeCenter()
     {
         var found = Transform.Find("Center");
-        return found ?? new GameObject("Center", Transform).Transform;
+        if (found is null) return new GameObject("Center", Transform).Transform;
+        // A template's own marker sits at the middle too, as a piece places it.
+        found.LocalPosition = Vector3.Zero;
+        return found;
     }
 
     IEnumerator grow()

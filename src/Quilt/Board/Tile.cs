@@ -8,6 +8,8 @@ namespace Quilt.Board;
 /// <summary>
 /// One board position. It builds its own parts: a border object holding the border, base-border,
 /// base and empty sprites (drawn in that order), and the anchors for a block and a tap target.
+/// The sprites sit on the border object itself and the landing outline on the cell: each would be a
+/// child at the same place, and a board is rebuilt whenever it fills up.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -20,6 +22,7 @@ public sealed class Tile : Component
     Block? block;
     BoardGrid? grid;
     int gridIndex;
+    Transform? blockDestroyerPosition;
 
     public IBoardArt Art { get; set; } = NoBoardArt.Instance;
 
@@ -34,7 +37,8 @@ public sealed class Tile : Component
 
     public Transform BlockPosition { get; private set; } = null!;
 
-    public Transform BlockDestroyerPosition { get; private set; } = null!;
+    /// <summary>Where a tap target stands over the block; made when the lightning first needs it.</summary>
+    public Transform BlockDestroyerPosition => blockDestroyerPosition ??= makeBlockDestroyerPosition();
 
     public GameObject BorderObject { get; private set; } = null!;
 
@@ -70,14 +74,20 @@ public sealed class Tile : Component
         BaseBorderRenderer = part("BaseBorder", 1);
         BaseRenderer = part("Base", 2);
         EmptyRenderer = part("Empty", 3);
-        MarkRenderer = new GameObject("Mark", Transform).AddComponent<SpriteRenderer>();
+        MarkRenderer = GameObject.AddComponent<SpriteRenderer>();
+        MarkRenderer.PartName = "Mark";
         MarkRenderer.SortingLayer = SortingLayers.Merge;
         MarkRenderer.SortingOrder = 50;
         MarkRenderer.Enabled = false;
         BlockPosition = new GameObject("BlockPosition", Transform).Transform;
+    }
+
+    Transform makeBlockDestroyerPosition()
+    {
+        var position = new GameObject("BlockDestroyerPosition", Transform).Transform;
         // Nearer the camera than blocks and pieces, so a tap target gets the press.
-        BlockDestroyerPosition = new GameObject("BlockDestroyerPosition", Transform).Transform;
-        BlockDestroyerPosition.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        position.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        return position;
     }
 
     /// <summary>Sets the cell up; sprites inside it are <paramref name="spriteSize"/> (cell size less the border).</summary>
@@ -146,7 +156,8 @@ public sealed class Tile : Component
 
     SpriteRenderer part(string name, int order)
     {
-        var renderer = new GameObject(name, BorderObject.Transform).AddComponent<SpriteRenderer>();
+        var renderer = BorderObject.AddComponent<SpriteRenderer>();
+        renderer.PartName = name;
         renderer.SortingOrder = order;
         return renderer;
     }

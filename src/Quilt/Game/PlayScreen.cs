@@ -124,7 +124,7 @@ public class PlayScreen : GameScreen
         var camera = m_Camera ?? Camera.Main;
         if (camera is not null && m_FigureRect is not null)
         {
-            var screen = camera.WorldToScreen(figure.Center.Position);
+            var screen = camera.WorldToScreen(figure.CenterPosition);
             m_FigureRect.AnchorMin = m_FigureRect.AnchorMax = new Vector2(0f, 1f);
             m_FigureRect.AnchoredPosition = new Vector2(screen.X, -screen.Y);
             placeArrow(figure, camera, screen.Y);

@@ -147,6 +147,43 @@ public class BlockTests : IDisposable
         Assert.Equal("h BaseBorder", tile.BaseBorderRenderer.Sprite!.Name);
     }
 
+    // The parts are drawn by two objects, not one each: the drawing must not show it.
+    [Theory]
+    [InlineData(1, 1, false, "Border BaseBorder Base")]
+    [InlineData(1, 1, true, "Border BaseBorder Base Mark")]
+    [InlineData(2, 1, false, "Border BaseBorder Base Empty")]
+    [InlineData(2, 1, true, "Border BaseBorder Base Empty Mark")]
+    [InlineData(0, 0, false, "")]
+    public void A_cell_draws_its_parts_at_its_place_in_order(int x, int y, bool lit, string expected)
+    {
+        var art = new StubArt();
+        scene.Field.Art = art;
+        scene.Show(BoardScene.Level(TileType.s, "-000", "00-0", "0000"));
+        var tile = scene.Field.GetTile(x, y)!;
+        tile.Backlight(lit);
+        scene.Host.RunFrames();
+        var at = scene.Host.WorldToScreen(tile.Transform.Position);
+        var drawn = new List<string>();
+        foreach (ref readonly var c in scene.Host.DrawList.Items)
+        {
+            if (c.Kind != DrawKind.Sprite || Vector2.Distance(c.Center, at) > 0.5f) continue;
+            drawn.Add(c.Name!);
+            if (c.Name == "Base") Assert.Equal(lit ? 96 : 255, c.Color.A);
+        }
+
+        Assert.Equal(expected, string.Join(" ", drawn));
+        if (lit) tile.Backlight(false);
+        scene.Host.RunFrames();
+        Assert.DoesNotContain("Mark", names(scene.Host.DrawList));
+    }
+
+    static List<string?> names(DrawList list)
+    {
+        var result = new List<string?>();
+        foreach (ref readonly var c in list.Items) result.Add(c.Name);
+        return result;
+    }
+
     sealed class StubArt : IBoardArt
     {
         static readonly Texture texture = new("stub", new RgbaImage(4, 4));

@@ -31,6 +31,24 @@ public class FigureTests
     }
 
     [Theory]
+    [InlineData("s", "0,0 1,0 1,1", 0)]
+    [InlineData("s", "0,0 1,0 1,1", 1)]
+    [InlineData("h", "0,0 1,0 0,1", 2)]
+    public void The_pieces_centre_is_the_middle_of_its_blocks_however_turned(string tileType, string cells, int turns)
+    {
+        var numbers = cells.Split(' ').Select(_ => 1).ToArray();
+        using var p = play(tileType, PlayFixture.MakePiece(cells, numbers), tileType == "s" ? square : ["000", "000", "000"]);
+        for (var i = 0; i < turns; i++) p.Piece.Rotate();
+
+        var blocks = p.Piece.BlocksXYs.Select(b => b.Block.Transform.Position).ToList();
+        var middle = (blocks.Aggregate(Vector3.Min) + blocks.Aggregate(Vector3.Max)) / 2f;
+        var centre = p.Piece.CenterPosition;
+        Assert.True(Vector3.Distance(middle, centre) < 1e-4f, $"{centre} is not {middle}");
+        Assert.Equal(centre, p.Piece.Center.Position);
+        Assert.Equal(centre, p.Piece.CenterPosition);
+    }
+
+    [Theory]
     [InlineData(0.2f, false)]
     [InlineData(0.25f, true)]
     public void A_press_becomes_a_drag_past_the_tap_distance(float distance, bool drags)

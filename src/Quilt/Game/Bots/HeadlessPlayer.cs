@@ -126,11 +126,11 @@ public sealed class HeadlessPlayer
         var figure = controller.CurrentFigure!;
         for (var t = 0; t < placement.Turns; t++)
         {
-            host.Click(screenOf(figure.Center.Position));
+            host.Click(screenOf(figure.CenterPosition));
         }
 
         var target = controller.m_Field!.GetTile(placement.Cell.X, placement.Cell.Y)!;
-        var at = screenOf(figure.Center.Position);
+        var at = screenOf(figure.CenterPosition);
         host.PointerDown(at);
         // Past the tap threshold first, so the press becomes a drag.
         host.PointerMove(at + new Vector2(0f, -40f));

@@ -59,8 +59,7 @@ internal sealed class FocusRing
             if (!hit.Interactable || hit.BehindWorld) continue;
             if (PointerDispatcher.FindHandler(hit.Graphic.Transform) is not Button { Interactable: true, IsActiveAndEnabled: true } b) continue;
             if (candidates.Contains(b)) continue;
-            var rect = RectOf(b, hit.Rect);
-            if (ui.HitTest(rect.Center) is not { } top || !top.Interactable || PointerDispatcher.FindHandler(top.Graphic.Transform) != b) continue;
+            if (!Reachable(b, RectOf(b, hit.Rect))) continue;
             candidates.Add(b);
         }
         // A button inside another (a tile's small trophy) comes right after the one holding it.
@@ -94,13 +93,21 @@ internal sealed class FocusRing
         });
     }
 
+    // A click at the button's middle would press it: nothing (a dialog, its shade) stands over it.
+    bool Reachable(Button b, RectF rect) =>
+        ui.HitTest(rect.Center) is { Interactable: true } top && PointerDispatcher.FindHandler(top.Graphic.Transform) == b;
+
     static RectF RectOf(Button b, RectF fallback) => b.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? fallback;
 
-    /// <summary>Draws the ring round the focused button, over everything.</summary>
+    /// <summary>
+    /// Draws the ring round the focused button, over everything; while a dialog covers the button the
+    /// ring waits unseen, and shows on it again once the dialog has gone.
+    /// </summary>
     public void Draw(DrawList list)
     {
         if (Focused is not { IsActiveAndEnabled: true } b || b.GameObject.GetComponent<RectTransform>() is not { } rt) return;
         var r = rt.ScreenRect;
+        if (!Reachable(b, r)) return;
         Frame(list, r, Thickness * 2f, FocusRingColors.Outer);
         Frame(list, new RectF(r.X + Thickness / 2f, r.Y + Thickness / 2f, r.Width - Thickness, r.Height - Thickness), Thickness, FocusRingColors.Inner);
     }

@@ -92,4 +92,28 @@ public sealed class FocusRingTests : IDisposable
 
         Assert.Equal(["Tile", "Trophy", "Other"], clicks);
     }
+
+    [Fact]
+    public void A_dialog_over_the_ringed_button_hides_the_ring_until_it_closes()
+    {
+        var screen = Canvas("Screen", 0);
+        Make(screen, "Menu", 0, 0);
+        host.RunFrames(1);
+        host.PressKey(Key.Tab);
+        Assert.Contains(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+
+        var dialogs = Canvas("Dialogs", 10);
+        Image("Shade", dialogs.Transform, Vector2.Zero, new Vector2(1080, 1920));
+        Make(dialogs, "Ok", 0, -300);
+        host.RunFrames(1);
+        Assert.DoesNotContain(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+        // Enter is the dialog's now, not the covered button's.
+        host.PressKey(Key.Return);
+        Assert.Empty(clicks);
+
+        dialogs.GameObject.SetActive(false);
+        host.RunFrames(1);
+        host.PressKey(Key.Tab);
+        Assert.Contains(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+    }
 }

@@ -74,16 +74,20 @@ public static class EditorTemplate
         screen.m_Weights = Weights(b, screen);
         screen.m_Message = Ui.Label(b, "Message", "", 38, UiColors.Danger).At(Ui.Top, new Vector2(0, -538), new Vector2(1000, 60), Ui.Centre);
 
+        // Undo and redo as turning arrows (Z and Y on the keyboard), so the three worded actions get
+        // the width their captions need in every language.
+        TurnArrow(b, "editorUndo", UiIcon.Undo, screen.Undo).At(Ui.Top, new Vector2(-455, -602), new Vector2(120, 100), Ui.Centre);
+        TurnArrow(b, "editorRedo", UiIcon.Redo, screen.Redo).At(Ui.Top, new Vector2(-325, -602), new Vector2(120, 100), Ui.Centre);
         (string Key, ButtonStyle Style, Action Click)[] actions =
         [
-            ("editorUndo", ButtonStyle.White, screen.Undo), ("editorRedo", ButtonStyle.White, screen.Redo),
             ("editorDifficulty", ButtonStyle.White, screen.CheckDifficulty),
             ("editorTest", ButtonStyle.Green, screen.TestPlay), ("editorSave", ButtonStyle.Blue, screen.SaveToPack),
         ];
         for (var i = 0; i < actions.Length; i++)
         {
-            Ui.TextButton(b, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 110, 34)
-                .At(Ui.Top, new Vector2(-424 + i * 212, -602), new Vector2(204, 100), Ui.Centre);
+            var button = Ui.TextButton(b, actions[i].Key, actions[i].Key, actions[i].Style, actions[i].Click, null, 100, 36)
+                .At(Ui.Top, new Vector2(-130 + i * 260, -602), new Vector2(250, 100), Ui.Centre);
+            button.Transform.Find("Caption")?.GameObject.GetComponent<Text>()?.Fill(14, 12, 14, 0);
         }
         screen.m_Difficulty = Difficulty(u, screen);
         return screen;
@@ -154,6 +158,13 @@ public static class EditorTemplate
     {
         var button = Ui.Plain(parent, name, Color.White, ArtSprites.Button(ButtonStyle.White), 0.6f, onClick);
         Ui.Label(button.Transform, "Text", text, 52, UiColors.Ink, bold: true);
+        return button;
+    }
+
+    static Button TurnArrow(Transform parent, string name, UiIcon glyph, Action onClick)
+    {
+        var button = Ui.Plain(parent, name, Color.White, ArtSprites.Button(ButtonStyle.White), 0.6f, onClick);
+        Ui.Icon(button.Transform, "Icon", UiSprites.Icon(glyph), UiColors.Primary).At(Ui.Centre, new Vector2(0, 4), new Vector2(62, 62), Ui.Centre);
         return button;
     }
 

@@ -51,6 +51,25 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal("-000", EditorScreen.Draft.BoardRows().First());
     }
 
+    // The worded actions share one row; long words must not shrink to an unreadable size.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void The_action_captions_stay_readable_in_long_languages(string language)
+    {
+        openEditor();
+        Localization.SetLanguage(language);
+        app!.Advance(0.2f);
+        foreach (var key in new[] { "editorDifficulty", "editorTest", "editorSave" })
+        {
+            var button = GameObject.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == key);
+            var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            Assert.Equal(Localization.Get(key), caption.DrawnText);
+            Assert.True(caption.DrawnFontSize >= 30f, $"{key} \"{caption.DrawnText}\" drawn at {caption.DrawnFontSize}");
+        }
+    }
+
     [Fact]
     public void A_stroke_paints_every_cell_it_passes_as_its_first_cell_became()
     {

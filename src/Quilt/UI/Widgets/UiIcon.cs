@@ -23,4 +23,6 @@ public enum UiIcon
     Power,
     Moon,
     Chart,
+    Undo,
+    Redo,
 }

@@ -18,6 +18,11 @@ internal static class UiIconShapes
                 .Subtract(Shapes.RoundedRect(54 * s, 74 * s, 20 * s, 32 * s, 4 * s)),
             UiIcon.Restart => Shapes.Arc(P(64, 66), 34 * s, -1.2f, 5.0f, w)
                 .Union(Shapes.RoundedPolygon(new[] { P(70, 12), P(98, 34), P(66, 50) }, 3 * s)),
+            // The restart arrow, and its mirror image turning the other way.
+            UiIcon.Redo => Shapes.Arc(P(64, 66), 34 * s, -1.2f, 5.0f, w)
+                .Union(Shapes.RoundedPolygon(new[] { P(70, 12), P(98, 34), P(66, 50) }, 3 * s)),
+            UiIcon.Undo => Shapes.Arc(P(64, 66), 34 * s, MathF.PI + 1.2f - 5.0f, 5.0f, w)
+                .Union(Shapes.RoundedPolygon(new[] { P(58, 12), P(62, 50), P(30, 34) }, 3 * s)),
             UiIcon.Settings => Gear(P(64, 64), s),
             UiIcon.Lock => Shapes.RoundedRect(30 * s, 58 * s, 68 * s, 52 * s, 10 * s)
                 .Union(Shapes.Arc(P(64, 56), 22 * s, MathF.PI, MathF.PI, 12 * s))

@@ -63,8 +63,12 @@ public sealed class PostgresServerStore(string connectionString) : SqlServerStor
 
     protected override async ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct) => new Lease(await dataSource.OpenConnectionAsync(ct));
 
-    /// <summary>The upsert and the table after it in one round trip, in one implicit transaction.</summary>
-    public override async Task<IReadOnlyList<RankedRecord>> StoreRecordAndGetTableAsync(string game, string type, string userId, string name, int score,
+    /// <summary>
+    /// The upsert and the table after it in one round trip, in one implicit transaction. Only for a submit
+    /// that changes something: even an upsert that changes nothing locks its row, which writes to the table
+    /// and its log, and that halved the storerecord rate.
+    /// </summary>
+    protected override async Task<IReadOnlyList<RankedRecord>> WriteAndGetTableAsync(string game, string type, string userId, string name, int score,
         int description, int top, CancellationToken ct)
     {
         await using var lease = await LeaseAsync(true, ct);

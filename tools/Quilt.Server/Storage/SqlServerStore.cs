@@ -62,13 +62,20 @@ public abstract class SqlServerStore : IServerStore
         await lease.Command(UpsertSql, UpsertParameters(game, type, userId, name, score, description)).ExecuteNonQueryAsync(ct);
     }
 
-    public virtual async Task<IReadOnlyList<RankedRecord>> StoreRecordAndGetTableAsync(string game, string type, string userId, string name, int score,
+    public async Task<IReadOnlyList<RankedRecord>> StoreRecordAndGetTableAsync(string game, string type, string userId, string name, int score,
         int description, int top, CancellationToken ct)
     {
         // Most submits neither beat the best nor rename the player: then the table as it stands is the
         // answer, and the one writer is not queued for a write that would change nothing.
         var table = await GetTableAsync(game, type, userId, top, ct);
         if (table.FirstOrDefault(r => r.UserId == userId) is { } own && own.Score >= score && own.Name == name) return table;
+        return await WriteAndGetTableAsync(game, type, userId, name, score, description, top, ct);
+    }
+
+    /// <summary>The upsert, then the table with it.</summary>
+    protected virtual async Task<IReadOnlyList<RankedRecord>> WriteAndGetTableAsync(string game, string type, string userId, string name, int score,
+        int description, int top, CancellationToken ct)
+    {
         await StoreRecordAsync(game, type, userId, name, score, description, ct);
         return await GetTableAsync(game, type, userId, top, ct);
     }

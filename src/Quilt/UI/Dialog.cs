@@ -99,7 +99,9 @@ public class Dialog : Component
     public virtual void CloseDialog()
     {
         if (IsOpened) Quilt.Game.Hub.HubEventBase.Trace?.Invoke("DialogClosed", m_DialogName);
-        activeDialogs.Remove(this);
+        // Every entry: a dialog opened twice (a quick double click on its button) and then closed must not
+        // stay listed, or the keyboard play and the editor's keys would wait for a dialog nobody sees.
+        activeDialogs.RemoveAll(d => ReferenceEquals(d, this));
         IsClosing = false;
         GameObject.SetActive(false);
         IsOpened = false;

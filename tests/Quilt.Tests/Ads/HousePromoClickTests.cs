@@ -51,4 +51,24 @@ public sealed class HousePromoClickTests : IDisposable
         game.Advance(1f);
         Assert.Equal(ScreenController.CampaignScreenName, game.Screen);
     }
+
+    // The window turned live: the strip spans the new canvas, still clickable.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_banner_spans_the_canvas_after_the_window_turns(int width, int height)
+    {
+        var game = start();
+        game.Host.SetWindowSize(1280, 720);
+        game.Advance(0.2f);
+        game.Host.SetWindowSize(width, height);
+        game.Advance(0.2f);
+
+        var strip = game.FindButton("Strip")!.GameObject.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.InRange(strip.X, -1f, 1f);
+        Assert.InRange(strip.XMax, Quilt.Engine.UI.CanvasScaler.ReferenceWidth - 1f, Quilt.Engine.UI.CanvasScaler.ReferenceWidth + 1f);
+        Assert.True(game.Sees(Localization.Get(HouseAdNetwork.PromoSquares)));
+        game.Click("Strip");
+        Assert.True(game.RunUntil(() => game.Screen == ScreenController.SurvivalScreenName, 3f));
+    }
 }

@@ -30,6 +30,7 @@ public sealed class HouseAdView : Component
     float elapsed, length;
     bool rewarded, open;
     ArtTheme? builtFor;
+    float builtWidth;
 
     /// <summary>Seconds the card has been up, and how long it runs.</summary>
     public float Elapsed => elapsed;
@@ -60,6 +61,7 @@ public sealed class HouseAdView : Component
     void build(Transform root)
     {
         builtFor = ArtPalette.Theme;
+        builtWidth = CanvasScaler.ReferenceWidth;
         banner = Ui.Node(root, "Banner");
         banner.Set(Ui.Bottom, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth, BannerHeight), Ui.Bottom);
         var strip = Ui.Plain(banner.Transform, "Strip", Color.White, null, 1f, clickBanner);
@@ -136,7 +138,7 @@ public sealed class HouseAdView : Component
         network.Displayed(kind, unitId);
     }
 
-    // The view outlives scene loads, so a theme switch builds it again in the new colours, keeping what shows.
+    // The view outlives scene loads, so a theme or shape switch builds it again, keeping what shows.
     void rebuild()
     {
         bool bannerOn = IsBannerShown;
@@ -159,7 +161,8 @@ public sealed class HouseAdView : Component
 
     protected override void Update()
     {
-        if (!ReferenceEquals(builtFor, ArtPalette.Theme)) rebuild();
+        // A theme switch, or the window turning between portrait and landscape (the strip spans the canvas).
+        if (!ReferenceEquals(builtFor, ArtPalette.Theme) || builtWidth != CanvasScaler.ReferenceWidth) rebuild();
         network?.Tick();
         if (!open) return;
         elapsed += Time.UnscaledDeltaTime;

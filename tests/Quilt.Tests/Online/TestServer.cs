@@ -11,7 +11,7 @@ namespace Quilt.Tests.Online;
 /// </summary>
 sealed class TestServer : IDisposable
 {
-    readonly HttpListener listener = new();
+    HttpListener listener = new();
     readonly ConcurrentDictionary<string, (int Status, string Body)> routes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, bool> silent = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, (string Name, string Value)> headers = new(StringComparer.Ordinal);
@@ -21,18 +21,32 @@ sealed class TestServer : IDisposable
 
     public TestServer()
     {
-        Port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{Port}";
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
+        // HttpListener cannot bind port 0, so a free port is found first; another process may take it in
+        // between, and then the next one is tried rather than failing the test.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            BaseUrl = $"http://127.0.0.1:{Port}";
+            listener.Prefixes.Add(BaseUrl + "/");
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (Exception e) when (attempt < 10 && e is HttpListenerException or SocketException)
+            {
+                listener.Close();
+                listener = new HttpListener();
+            }
+        }
         thread = new Thread(Serve) { IsBackground = true, Name = "TestServer" };
         thread.Start();
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
-    public string BaseUrl { get; }
+    public string BaseUrl { get; private set; } = "";
 
     /// <summary>The paths asked for, in order.</summary>
     public IReadOnlyList<string> Requests => requests.ToArray();

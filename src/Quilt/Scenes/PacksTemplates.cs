@@ -27,21 +27,24 @@ public static class PacksTemplates
         dialog.m_Message.Color = UiColors.Ink;
 
         var field = Ui.Panel(card, "Path", UiColors.CardInset, UiSprites.Rounded, 0.5f)
-            .At(Ui.Top, new Vector2(-215, -1300), new Vector2(470, 110), Ui.Centre);
+            .At(Ui.Top, new Vector2(-255, -1300), new Vector2(390, 110), Ui.Centre);
         field.RaycastTarget = true;
         var input = field.GameObject.AddComponent<InputField>();
         input.Placeholder = Localization.Get("importPlaceholder");
         input.CharacterLimit = 400;
         input.Label = Ui.Label(field.Transform, "Text", "", 36, UiColors.Ink, TextAnchor.MiddleLeft).Fill(24, 0, 24, 0);
         dialog.m_Path = input;
-        Ui.TextButton(card, "Import", "import", ButtonStyle.Green, dialog.Import, null, 110, 44)
-            .At(Ui.Top, new Vector2(125, -1300), new Vector2(190, 110), Ui.Centre);
-        Ui.TextButton(card, "Browse", "importBrowse", ButtonStyle.Blue, dialog.Browse, null, 110, 40)
-            .At(Ui.Top, new Vector2(345, -1300), new Vector2(230, 110), Ui.Centre);
+        // Captions with slim side padding: "Importieren" and the like must not shrink to a scribble.
+        Slim(Ui.TextButton(card, "Import", "import", ButtonStyle.Green, dialog.Import, null, 110, 42)
+            .At(Ui.Top, new Vector2(75, -1300), new Vector2(250, 110), Ui.Centre));
+        Slim(Ui.TextButton(card, "Browse", "importBrowse", ButtonStyle.Blue, dialog.Browse, null, 110, 40)
+            .At(Ui.Top, new Vector2(330, -1300), new Vector2(240, 110), Ui.Centre));
         Ui.TextButton(card, "Ok", "ok", ButtonStyle.Blue, dialog.Close)
             .At(Ui.Bottom, new Vector2(0, 100), new Vector2(420, 130), new Vector2(0.5f, 0.5f));
         return dialog;
     }
+
+    static void Slim(Button button) => button.Transform.Find("Caption")?.GameObject.GetComponent<Text>()?.Fill(16, 12, 16, 0);
 
     static void Pager(Transform card, PacksDialog dialog, float y)
     {

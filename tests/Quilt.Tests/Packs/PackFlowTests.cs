@@ -65,6 +65,23 @@ public sealed class PackFlowTests : IDisposable
         Assert.True(app.RunUntil(() => app.OpenDialogs.Contains(PacksDialog.Name), 2f));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void The_import_row_captions_stay_readable_in_long_languages(string language)
+    {
+        openPacks();
+        Localization.SetLanguage(language);
+        app!.Advance(0.2f);
+        foreach (var (name, key) in new[] { ("Import", "import"), ("Browse", "importBrowse") })
+        {
+            var caption = app.FindButton(name)!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            Assert.Equal(Localization.Get(key), caption.DrawnText);
+            Assert.True(caption.DrawnFontSize >= 32f, $"{name} \"{caption.DrawnText}\" drawn at {caption.DrawnFontSize}");
+        }
+    }
+
     [Fact]
     public void A_pack_imported_from_the_main_screen_plays_with_its_own_progress_and_leaves_the_campaign_alone()
     {

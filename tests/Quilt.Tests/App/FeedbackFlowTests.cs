@@ -116,18 +116,24 @@ public sealed class FeedbackFlowTests : IDisposable
         AppPage.StoreUrl = AppPage.WebsiteUrl = "";
     }
 
+    // The game on the desktop's own device, its settings dialog open; a website makes the Like button open a link.
+    void openSettings(DesktopDevice desktop, string? website)
+    {
+        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
+        Assert.True(app.StartUp());
+        if (website != null) AppPage.WebsiteUrl = website;
+        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
+        app.Advance(1f);
+    }
+
     [Fact]
     public void On_the_desktop_share_and_like_from_the_settings_say_what_went_to_the_clipboard_and_show_a_link_no_browser_opened()
     {
         var clipboard = new List<string>();
         var desktop = new DesktopDevice(new BuildSettings { AppId = "quilt.test" }, new Quilt.Engine.Services.MemoryDataFolder(), clipboard.Add, _ => false);
-        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
-        Assert.True(app.StartUp());
-        AppPage.WebsiteUrl = "https://quilt.example/";
-        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
-        app.Advance(1f);
+        openSettings(desktop, "https://quilt.example/");
 
-        app.Click("Share");
+        app!.Click("Share");
         app.Advance(0.2f);
         Assert.True(app.Sees(Localization.Get("copiedToClipboard")));
         Assert.Contains("id=quilt.test", Assert.Single(clipboard));
@@ -144,12 +150,9 @@ public sealed class FeedbackFlowTests : IDisposable
     public void A_share_the_clipboard_refused_says_so_instead_of_copied()
     {
         var desktop = new DesktopDevice(new BuildSettings(), new Quilt.Engine.Services.MemoryDataFolder(), _ => throw new InvalidOperationException("no clipboard"));
-        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
-        Assert.True(app.StartUp());
-        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
-        app.Advance(1f);
+        openSettings(desktop, null);
 
-        app.Click("Share");
+        app!.Click("Share");
         app.Advance(0.2f);
 
         Assert.True(app.Sees(Localization.Get("notCopied")));
@@ -173,13 +176,9 @@ public sealed class FeedbackFlowTests : IDisposable
                 info.ArgumentList.Add("exit " + exitCode);
                 return opener = System.Diagnostics.Process.Start(info);
             });
-        app = new GameApp(builtInLevels: level(30), beforeBoot: GameHooks.Reset, device: desktop);
-        Assert.True(app.StartUp());
-        AppPage.WebsiteUrl = "https://quilt.example/";
-        ActionController.OpenDialog.Raise(Quilt.UI.Menu.SettingsDialog.Name);
-        app.Advance(1f);
+        openSettings(desktop, "https://quilt.example/");
 
-        app.Click("Like");
+        app!.Click("Like");
         app.Advance(0.2f);
         Assert.False(app.Sees(Localization.Get("linkCopied")));
         opener!.WaitForExit();

@@ -72,6 +72,8 @@ PY
 run() { # label, kind, ports...: the median of the runs, and the load average around them
   local label=$1 kind=$2; shift 2
   local before after
+  # A freshly started server is still compiling its hot paths (slowly on one core): 2 s not counted.
+  seconds=2 one_run "$kind" "$@" > /dev/null
   before=$(cut -d' ' -f1 /proc/loadavg)
   for _ in $(seq "$runs"); do one_run "$kind" "$@"; done > "$work/runs.txt"
   after=$(cut -d' ' -f1 /proc/loadavg)

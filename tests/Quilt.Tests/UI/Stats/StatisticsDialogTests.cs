@@ -1,4 +1,5 @@
 using Quilt.Engine.Input;
+using Quilt.Engine.UI;
 using Quilt.Game.Stats;
 using Quilt.Online.Cloud;
 using Quilt.Tests.App;
@@ -68,6 +69,24 @@ public sealed class StatisticsDialogTests : IDisposable
         Assert.True(app.Sees(Localization.Get("statsStreak")));
         Assert.True(app.Sees(Localization.Get("statsLongestStreak")));
         Assert.True(app.Sees("47"));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    [InlineData("pt_br")]
+    [InlineData("it")]
+    [InlineData("fr")]
+    public void The_reset_caption_stays_readable_in_every_language(string language)
+    {
+        open();
+        Localization.SetLanguage(language);
+        app.Advance(0.2f);
+        var caption = app.FindButton("Reset")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(Localization.Get("statsReset"), caption.DrawnText);
+        Assert.True(caption.DrawnFontSize >= 34f, $"\"{caption.DrawnText}\" drawn at {caption.DrawnFontSize}");
     }
 
     [Fact]

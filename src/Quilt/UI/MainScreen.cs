@@ -74,6 +74,7 @@ public sealed class MainScreen : GameScreen
         if (m_TotalScore != null)
             m_TotalScore.Value = Localization.GetUpper("total") + " " + total.ToString(CultureInfo.InvariantCulture);
         m_SettingsButton?.SetActive(HasDialog(SettingsDialogName));
+        if (Menu.Themes.TakeReopenSettings() && HasDialog(SettingsDialogName)) OpenSettingsDialog();
     }
 
     /// <summary>The best scores of the finished campaign levels, summed; unfinished progress does not count.</summary>

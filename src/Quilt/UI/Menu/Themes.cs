@@ -17,6 +17,7 @@ public static class Themes
     static string? runChoice;
     static Task drawing = Task.CompletedTask;
     static Func<bool> systemPrefersDark = SystemTheme.PrefersDark;
+    static bool reopenSettings;
 
     /// <summary>How the desktop's preference is read (tests give their own).</summary>
     public static Func<bool> SystemPrefersDark
@@ -53,6 +54,8 @@ public static class Themes
         var theme = Resolve(choice);
         if (ReferenceEquals(theme, ArtPalette.Theme)) return;
         use(theme, release: false);
+        // The player is stepping through the themes: the rebuilt main screen opens the settings again.
+        reopenSettings = Dialog.ActiveDialogs.Any(static d => d.m_DialogName == MainScreen.SettingsDialogName);
         // The screens are built from the art: the new art is drawn away from the game's thread while the
         // page fades in, then the old textures go and the main scene is built again under the fade.
         var draw = drawing = Task.Run(static () =>
@@ -100,6 +103,18 @@ public static class Themes
         Log.Info("Theme: " + theme.Name);
     }
 
+    /// <summary>True once after a switch made from the open settings; the main screen then opens them again.</summary>
+    public static bool TakeReopenSettings()
+    {
+        var reopen = reopenSettings;
+        reopenSettings = false;
+        return reopen;
+    }
+
     /// <summary>Forgets this run's choice (a new session).</summary>
-    public static void Reset() => runChoice = null;
+    public static void Reset()
+    {
+        runChoice = null;
+        reopenSettings = false;
+    }
 }

@@ -59,6 +59,10 @@ public sealed class ThemeFlowTests : IDisposable
         Assert.True(app.StartUp());
         Assert.Same(ArtTheme.Night, ArtPalette.Theme);
         Assert.Equal(ArtTheme.Night.Background, page());
+        // The settings come back, so the player can step on through the themes.
+        app.Advance(0.6f);
+        Assert.Contains(MainScreen.SettingsDialogName, app.OpenDialogs);
+        Assert.True(app.Sees(Localization.Get("themeNight")));
 
         ArtPalette.Theme = ArtTheme.Light;
         start();

@@ -149,6 +149,13 @@ public sealed class EditorScreen : GameScreen
 
     public override void Return() => Home();
 
+    // The back key shuts the difficulty panel first, as it would a dialog; the editor stays.
+    public override void BackKey()
+    {
+        if (m_Difficulty?.GameObject.ActiveSelf == true) CloseDifficulty();
+        else base.BackKey();
+    }
+
     void Apply(bool changed)
     {
         if (!changed) return;

@@ -62,4 +62,25 @@ public sealed class DifficultyCheckTests : IDisposable
         Assert.True(app.Sees(Localization.Get("difficultyNever")));
         Assert.True(app.Sees(Localization.Format("difficultyResult", "0", screen.Check.MedianPlacements.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture))));
     }
+
+    [Fact]
+    public void Escape_closes_the_difficulty_panel_and_keeps_the_editor_then_a_second_escape_leaves()
+    {
+        using var app = new GameApp(beforeBoot: () => EditorScreen.Draft = new LevelDraft("s", 4, 4));
+        Assert.True(app.StartUp());
+        app.ClickText(Localization.Get("editorButton"));
+        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
+        app.Advance(0.6f);
+        app.Click("editorDifficulty");
+        var screen = (EditorScreen)Quilt.Engine.GameObject.FindObjectOfType<EditorScreen>()!;
+        Assert.True(screen.m_Difficulty!.GameObject.ActiveSelf);
+
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(0.6f);
+        Assert.Equal(EditorScreen.Name, app.Screen);
+        Assert.False(screen.m_Difficulty.GameObject.ActiveSelf);
+
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        Assert.True(app.RunUntil(() => app.Screen != EditorScreen.Name, 3f));
+    }
 }

@@ -30,8 +30,10 @@ public static class DailySession
         var scope = ScopeOf(day.Date);
         Practice = DailyRecord.Result(day.Date) is not null;
         var resume = !Practice && DailyRecord.HasBegun(day.Date);
+        int tries = resume ? 0 : triesSoFar(scope);
         if (!resume) PlayerDataStorage.DeleteScope(scope);
         PackSession.Begin(new LevelPack(new PackManifest { Name = "Daily " + DailyPuzzle.Key(day.Date) }, [day.Level]), scope, ScreenController.MainScreenName);
+        if (!resume) PlayerDataStorage.SetLevelTries(DailyPuzzle.LevelNumber, tries);
         PlayerDataStorage.CurrentLevelNumber = DailyPuzzle.LevelNumber;
         PlayerDataStorage.LevelNumberToStart = DailyPuzzle.LevelNumber;
         if (!Practice) DailyRecord.Begin(day.Date);
@@ -43,6 +45,21 @@ public static class DailySession
         ScreenController.Current?.LoadScreen(ScreenController.CampaignScreenName, false, true);
         if (Practice) PopUpText.ShowOnLayer(Localization.Get("dailyPractice"), 90);
         Log.Info((Practice ? "Practice of the daily puzzle " : resume ? "Resumed the daily puzzle " : "Started the daily puzzle ") + DailyPuzzle.Key(day.Date));
+    }
+
+    // A new try starts the day's entries afresh, but its tries go on counting, as a campaign level's do.
+    static int triesSoFar(string scope)
+    {
+        var before = PlayerDataStorage.Scope;
+        PlayerDataStorage.Scope = scope;
+        try
+        {
+            return PlayerDataStorage.GetLevelTries(DailyPuzzle.LevelNumber);
+        }
+        finally
+        {
+            PlayerDataStorage.Scope = before;
+        }
     }
 
     /// <summary>The end of a try: the counted one keeps its result and goes to the records server.</summary>

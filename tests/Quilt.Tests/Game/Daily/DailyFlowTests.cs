@@ -78,6 +78,21 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Equal(counted, DailyRecord.Result(day));
     }
 
+    [Fact]
+    public void The_tries_of_a_day_go_on_counting_from_one_try_to_the_next()
+    {
+        start();
+        playToEnd(playDaily());
+        // As after two boards filled up: the try that comes next is the third.
+        PlayerDataStorage.SetLevelTries(DailyPuzzle.LevelNumber, 3);
+        home();
+
+        var controller = playDaily();
+        Assert.True(DailySession.Practice);
+        Assert.Equal(0, controller.Progress);
+        Assert.Equal(3, PlayerDataStorage.GetLevelTries(DailyPuzzle.LevelNumber));
+    }
+
     // Seconds run after the last placement before the quit: none, so its chain has not played yet, or enough to settle.
     [Theory]
     [InlineData(0f)]

@@ -12,6 +12,17 @@ public sealed class DifficultyCheckTests : IDisposable
 {
     public void Dispose() => EditorScreen.Draft = new LevelDraft();
 
+    // From the main screen into the editor, and its difficulty check started.
+    static EditorScreen openDifficulty(GameApp app)
+    {
+        Assert.True(app.StartUp());
+        app.ClickText(Localization.Get("editorButton"));
+        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
+        app.Advance(0.6f);
+        app.Click("editorDifficulty");
+        return Quilt.Engine.GameObject.FindObjectOfType<EditorScreen>()!;
+    }
+
     [Fact]
     public void The_check_of_built_in_level_1_gives_the_share_and_median_of_the_checker_tool()
     {
@@ -48,13 +59,7 @@ public sealed class DifficultyCheckTests : IDisposable
             EditorScreen.Draft = new LevelDraft("h", 5, 5);
             EditorScreen.Draft.SetTarget(100_000);
         });
-        Assert.True(app.StartUp());
-        app.ClickText(Localization.Get("editorButton"));
-        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
-        app.Advance(0.6f);
-
-        app.Click("editorDifficulty");
-        var screen = (EditorScreen)Quilt.Engine.GameObject.FindObjectOfType<EditorScreen>()!;
+        var screen = openDifficulty(app);
         Assert.False(screen.Check!.Done);
         Assert.True(app.RunUntil(() => screen.Check.Done, 30f));
         app.Host.RunFrames(2);
@@ -67,12 +72,7 @@ public sealed class DifficultyCheckTests : IDisposable
     public void Escape_closes_the_difficulty_panel_and_keeps_the_editor_then_a_second_escape_leaves()
     {
         using var app = new GameApp(beforeBoot: () => EditorScreen.Draft = new LevelDraft("s", 4, 4));
-        Assert.True(app.StartUp());
-        app.ClickText(Localization.Get("editorButton"));
-        Assert.True(app.RunUntil(() => app.Screen == EditorScreen.Name, 3f));
-        app.Advance(0.6f);
-        app.Click("editorDifficulty");
-        var screen = (EditorScreen)Quilt.Engine.GameObject.FindObjectOfType<EditorScreen>()!;
+        var screen = openDifficulty(app);
         Assert.True(screen.m_Difficulty!.GameObject.ActiveSelf);
 
         app.Host.PressKey(Quilt.Engine.Input.Key.Escape);

@@ -79,8 +79,8 @@ public sealed class CampaignLoopTests : IDisposable
         Assert.False(list.Buttons.Single(b => b.Number == 3).IsActive);
     }
 
-    [Fact]
-    public void Leaving_a_level_before_its_gift_opens_keeps_the_gift_for_the_next_visit()
+    // Level 1 won and Next pressed: level 2, which holds a gift of two lightnings, opens.
+    void winTheFirstAndGoOnToTheGift()
     {
         start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"], lightningGift: 2));
         openFromTheList(1);
@@ -88,7 +88,13 @@ public sealed class CampaignLoopTests : IDisposable
         Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("LevelDone"), 3f));
         app.Advance(0.5f);
         app.Click("NextLevel");
-        Assert.True(app.RunUntil(() => !app.OpenDialogs.Any(), 1f));
+    }
+
+    [Fact]
+    public void Leaving_a_level_before_its_gift_opens_keeps_the_gift_for_the_next_visit()
+    {
+        winTheFirstAndGoOnToTheGift();
+        Assert.True(app!.RunUntil(() => !app.OpenDialogs.Any(), 1f));
         Assert.Equal(2, controller.Level?.Number);
 
         // Back while the gift still waits: its dialog must not come up over the fade or the list.
@@ -114,13 +120,8 @@ public sealed class CampaignLoopTests : IDisposable
     [Fact]
     public void Closing_the_window_over_a_gift_dialog_keeps_the_gift()
     {
-        start(levels(1, 3, 10, ["000000", "000000", "000000", "000000", "000000", "000000"], lightningGift: 2));
-        openFromTheList(1);
-        Assert.Equal(HeadlessOutcome.LevelDone, new HeadlessPlayer(app!.Host, controller).Play(200));
-        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("LevelDone"), 3f));
-        app.Advance(0.5f);
-        app.Click("NextLevel");
-        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("RewardLightning"), 2f));
+        winTheFirstAndGoOnToTheGift();
+        Assert.True(app!.RunUntil(() => app.OpenDialogs.Contains("RewardLightning"), 2f));
         Assert.False(PlayerDataStorage.GetNeedLevelGift(2));
         var store = app.Store;
 

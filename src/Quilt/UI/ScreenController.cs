@@ -110,10 +110,12 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
 
     protected override void Update()
     {
-        // Return and Escape in a text field are the field's.
-        if (InputField.OwnsKeyboard) return;
+        bool escape = Input.GetKeyDown(Key.Escape);
+        // Return in a text field is the field's; so is Escape on a screen. Over a dialog one Escape closes the
+        // dialog even while its field has the keyboard, as it closes every other dialog.
+        if (InputField.OwnsKeyboard && !(escape && Dialog.HasActiveDialogs())) return;
         // Escape is the back key. Enter is never one: it answers a dialog with its default button, and on a screen does nothing.
-        if (Input.GetKeyDown(Key.Escape))
+        if (escape)
         {
             if (Dialog.HasActiveDialogs()) Dialog.BackKey();
             else if (currentScreen is MainScreen || currentScreen == null) ActionController.OpenDialog.Raise(QuitDialog.Name);

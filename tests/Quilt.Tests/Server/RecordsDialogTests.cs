@@ -74,17 +74,23 @@ public sealed class RecordsDialogTests : IAsyncLifetime
         Assert.False(game.Visible(game.Records.m_LoadingMessage));
     }
 
-    [Fact]
-    public void Escape_in_the_field_leaves_it_and_keeps_the_dialog_a_second_one_closes_it()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ann")]
+    public void One_escape_closes_the_dialog_while_its_field_has_the_keyboard_and_keeps_no_name(string typed)
     {
-        game.OpenSubmit(GameModeType.SqrSurvival);
+        int closed = 0;
+        game.OpenSubmit(GameModeType.SqrSurvival, () => closed++);
         Assert.True(game.Submit.m_NameInputField!.IsFocused);
-        game.App.Host.PressKey(Key.Escape);
-        Assert.False(game.Submit.m_NameInputField.IsFocused);
-        Assert.True(game.Submit.IsOpened);
+        game.App.Host.Type(typed);
         game.App.Host.PressKey(Key.Escape);
         game.App.Host.RunFrames(30);
         Assert.False(game.Submit.IsOpened);
+        Assert.False(game.Submit.m_NameInputField.IsFocused);
+        Assert.Equal(1, closed);
+        // The same press is not also the main screen's back key (that would ask to quit).
+        Assert.Empty(game.App.OpenDialogs);
+        Assert.Equal("Unknown", PlayerDataStorage.Name);
     }
 
     [Fact]

@@ -38,6 +38,9 @@ public sealed partial class Field : Component
 
     public bool FigureRotation { get; private set; }
 
+    /// <summary>The most cells a piece of this board can have.</summary>
+    public int MaxPieceCells { get; private set; }
+
     /// <summary>Every position of the board, active or not, indexed [column, row].</summary>
     public Tile[,]? Tiles { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed partial class Field : Component
         TileType = level.TileType;
         TileSize = tileSize;
         FigureRotation = level.Rotation;
+        MaxPieceCells = Math.Clamp(level.MaxFigureSize, 1, Math.Max(1, GlobalSettings.FigureMaxBlocksCount));
         Deal = NumberDeal.For(level);
         Size = grid.Size;
         var tiles = new Tile[grid.Columns, grid.Rows];
@@ -149,11 +153,15 @@ public sealed partial class Field : Component
 
     /// <summary>
     /// Centres the board on the origin and sizes and places the camera so the board keeps clear of
-    /// the bands above and below it; the new piece is shown in the lower part of the screen.
+    /// the bands above and below it; the new piece is shown in the lower part of the screen, its largest
+    /// piece clear of the bottom <paramref name="floorShare"/> of a tall screen, the board clear of its top <paramref name="ceilingShare"/>.
     /// </summary>
-    public FieldFraming FrameToCamera(Camera camera)
+    public FieldFraming FrameToCamera(Camera camera, float floorShare = 0f, float ceilingShare = 0f)
     {
-        var framing = FieldFraming.Compute(Size, TileType, CanvasScaler.ReferenceWidth / CanvasScaler.ReferenceHeight, Transform.Position.Z);
+        var box = TileGeometry.PieceBox(TileType, new XY(MaxPieceCells, MaxPieceCells), TileSize);
+        var drawn = TileGeometry.DrawnRowsHeight(TileType, MaxPieceCells, TileSize) - GlobalSettings.TileBorder.Y;
+        var room = new PieceRoom(MathF.Max(box.X, box.Y) / 2f, drawn / 2f, floorShare, ceilingShare);
+        var framing = FieldFraming.Compute(Size, TileType, CanvasScaler.ReferenceWidth / CanvasScaler.ReferenceHeight, Transform.Position.Z, room);
         Transform.Position = framing.FieldPosition;
         camera.OrthographicSize = framing.CameraSize;
         camera.Transform.Position = framing.CameraPosition;

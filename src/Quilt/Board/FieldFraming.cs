@@ -9,8 +9,12 @@ namespace Quilt.Board;
 /// </summary>
 public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSize, Vector3 CameraPosition, Vector3 StartFigurePosition)
 {
+    /// <summary>World units kept between the board's cells and a piece or the header: its frame and a little air.</summary>
+    const float BoardGap = 0.25f;
+
     /// <param name="aspect">Camera width over height.</param>
-    public static FieldFraming Compute(Vector2 size, TileType tileType, float aspect, float fieldZ = 0f)
+    /// <param name="room">In a tall window, what the resting piece keeps clear of; none by default.</param>
+    public static FieldFraming Compute(Vector2 size, TileType tileType, float aspect, float fieldZ = 0f, PieceRoom room = default)
     {
         if (aspect > 1f)
         {
@@ -23,11 +27,25 @@ public readonly record struct FieldFraming(Vector3 FieldPosition, float CameraSi
         var needed = Math.Max(size.Y / (1f - above - under), size.X / aspect);
         var c = Math.Max(GlobalSettings.MinCameraSize, margin + 0.5f * needed);
         var camera = new Vector3(0f, c * (above - under), -10f);
+        var start = camera.Y - 0.6f * c;
+        // The lowest resting place whose largest piece still clears the floor.
+        var lowest = camera.Y - c + room.FloorShare * 2f * c + room.Reach;
+        if (lowest > start)
+        {
+            // The highest one that keeps that piece off the board; when the two cross, a small board with
+            // room above it (in the smallest camera) rises with the piece, short of the header.
+            var highest = -size.Y / 2f - room.HalfHeight - BoardGap;
+            var headroom = camera.Y + c - room.CeilingShare * 2f * c - BoardGap - size.Y / 2f;
+            var lift = Math.Clamp(lowest - highest, 0f, Math.Max(0f, headroom));
+            camera.Y -= lift;
+            start = Math.Max(start - lift, Math.Min(lowest - lift, highest));
+        }
+
         return new FieldFraming(
             new Vector3(-size.X / 2f, size.Y / 2f, fieldZ),
             c,
             camera,
-            new Vector3(camera.X, camera.Y - 0.6f * c, -1f));
+            new Vector3(camera.X, start, -1f));
     }
 
     /// <summary>

@@ -205,17 +205,8 @@ public sealed partial class Figure : Component, IFigurePiece
 
     void sizeAndCentre()
     {
-        float width, height;
-        if (TileGeometry.IsStaggered(TileType))
-        {
-            width = TileSize.X * CellCount.X;
-            height = CellCount.Y == 1 ? TileSize.Y : TileSize.Y * CellCount.Y - 0.5f * GlobalSettings.HexBigRadius;
-        }
-        else
-        {
-            width = TileSize.X * CellCount.X;
-            height = TileSize.Y * CellCount.Y;
-        }
+        var box = TileGeometry.PieceBox(TileType, CellCount, TileSize);
+        float width = box.X, height = box.Y;
 
         Size = new Vector3(width, height, 0f);
         offset = new Vector3(0f, height / 2f + 0.5f, 0f);

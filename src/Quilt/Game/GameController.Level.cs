@@ -1,5 +1,6 @@
 using Quilt.Board;
 using Quilt.Engine;
+using Quilt.Engine.UI;
 using Quilt.Game.LevelEnd;
 using Quilt.Model;
 using Quilt.Storage;
@@ -91,7 +92,7 @@ public partial class GameController
 
     void frame()
     {
-        if (m_Camera is { } camera) field.FrameToCamera(camera);
+        if (m_Camera is { } camera) field.FrameToCamera(camera, PlayScreen.PieceFloor / CanvasScaler.ReferenceHeight, PlayScreen.HeaderBottom / CanvasScaler.ReferenceHeight);
     }
 
     /// <summary>Shows the stored piece of the level, or draws a new one and stores it.</summary>

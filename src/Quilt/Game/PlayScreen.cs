@@ -42,6 +42,12 @@ public class PlayScreen : GameScreen
 
     const float ArrowGap = 6f, SmallestArrow = 52f, LargestArrow = 104f;
 
+    /// <summary>Canvas units at the bottom of a tall screen that a resting piece keeps clear of: the ad strip and a small turn arrow.</summary>
+    public const float PieceFloor = Ads.House.HouseAdView.BannerHeight + SmallestArrow + 2f * ArrowGap;
+
+    /// <summary>Canvas units at the top of a tall screen taken by the points and the level's progress bar.</summary>
+    public const float HeaderBottom = 340f;
+
     /// <summary>Escape with the lightning on switches it off again (as its button does) before it leaves the level.</summary>
     public override void BackKey()
     {
@@ -159,6 +165,16 @@ public class PlayScreen : GameScreen
             ? pieceY + LandscapeBonusDrop - (bonusRow()?.SizeDelta.Y ?? 0f) / 2f
             : CanvasScaler.ReferenceHeight - Ads.House.HouseAdView.BannerHeight;
         float room = floor - ArrowGap - (pieceY + reach + ArrowGap);
+        if (room < SmallestArrow && !CanvasScaler.IsLandscape && m_FigureRect is not null)
+        {
+            // No room under a tall piece on a small board: the arrow stands at its right, short of the bonus column.
+            float right = m_RightBonusesBack?.GetComponent<RectTransform>()?.ScreenRect.X ?? CanvasScaler.ReferenceWidth;
+            float side = Math.Clamp(right - ArrowGap - (m_FigureRect.AnchoredPosition.X + reach + ArrowGap), SmallestArrow, LargestArrow);
+            arrow.SizeDelta = new Vector2(side, side);
+            arrow.AnchoredPosition = new Vector2(reach + ArrowGap + side / 2f, 0f);
+            return;
+        }
+
         float size = Math.Clamp(room, SmallestArrow, LargestArrow);
         arrow.SizeDelta = new Vector2(size, size);
         arrow.AnchoredPosition = new Vector2(0f, -reach - ArrowGap - size / 2f);

@@ -47,4 +47,17 @@ public static class TileGeometry
 
         return new XY(maxX - minX + 1, maxY - minY + 1);
     }
+
+    /// <summary>World width and height of a piece whose cells span <paramref name="cells"/> columns and rows.</summary>
+    public static Vector2 PieceBox(TileType type, XY cells, Vector2 tileSize)
+    {
+        var width = tileSize.X * cells.X;
+        // Staggered rows interlock, so each row past the first adds a little less than a cell.
+        var height = IsStaggered(type) && cells.Y > 1 ? tileSize.Y * cells.Y - 0.5f * GlobalSettings.HexBigRadius : tileSize.Y * cells.Y;
+        return new Vector2(width, height);
+    }
+
+    /// <summary>World height that <paramref name="rows"/> rows of cells cover as drawn, edge to edge.</summary>
+    public static float DrawnRowsHeight(TileType type, int rows, Vector2 tileSize) =>
+        rows <= 0 ? 0f : (rows - 1) * (IsStaggered(type) ? GlobalSettings.HexGridOffset.Y : tileSize.Y) + tileSize.Y;
 }

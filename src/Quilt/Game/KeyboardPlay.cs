@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilt.Ads.House;
 using Quilt.Board;
 using Quilt.Engine;
 using Quilt.Engine.Graphics;
@@ -25,7 +26,7 @@ public sealed class KeyboardPlay : Component
 
     protected override void Update()
     {
-        if (Dialog.HasActiveDialogs() || InputField.AnyFocused || GameController.Instance is not { } controller)
+        if (Dialog.HasActiveDialogs() || InputField.AnyFocused || FullScreenCard.IsUp || GameController.Instance is not { } controller)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quilt.Ads.House;
 using Quilt.Engine;
 using Quilt.Engine.Input;
 using Quilt.Engine.UI;
@@ -114,6 +115,13 @@ public sealed class ScreenController : SingletonComponent<ScreenController>
         // Return in a text field is the field's; so is Escape on a screen. Over a dialog one Escape closes the
         // dialog even while its field has the keyboard, as it closes every other dialog.
         if (InputField.OwnsKeyboard && !(escape && Dialog.HasActiveDialogs())) return;
+        // A full-screen ad over the game takes the keys, as it would on a phone.
+        if (FullScreenCard.IsUp)
+        {
+            if (escape) FullScreenCard.BackKey();
+            return;
+        }
+
         // Escape is the back key. Enter is never one: it answers a dialog with its default button, and on a screen does nothing.
         if (escape)
         {

@@ -8,8 +8,9 @@ namespace Quilt.Game.Daily;
 /// <summary>A day's result as text to paste anywhere: the date, the score, reached or not and a row of block colours; never the board.</summary>
 public static class DailyShare
 {
-    // One colour per block number, as the blocks are drawn, from 1 up.
-    static readonly string[] blocks = ["🟦", "🟩", "🟨", "🟧", "🟥", "🟪", "🟫", "⬛", "⬜"];
+    // One square per block number from 1 up: the coloured square nearest in hue to the block as drawn
+    // (yellow 1, green 2, blue 3, orange 4, pink 5, teal 6, red 7, deep blue 8, purple 9).
+    static readonly string[] blocks = ["🟨", "🟩", "🟦", "🟧", "🟥", "🟩", "🟥", "🟦", "🟪"];
 
     public static string Text(DateOnly day, DailyResult result)
     {

@@ -225,8 +225,8 @@ public sealed class DailyFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(412, true, 5, "Quilt daily puzzle 2026-12-25\n412 points, target reached\n🟦🟩🟨🟧🟥")]
-    [InlineData(97, false, 3, "Quilt daily puzzle 2026-12-25\n97 points, target missed\n🟦🟩🟨")]
+    [InlineData(412, true, 5, "Quilt daily puzzle 2026-12-25\n412 points, target reached\n🟨🟩🟦🟧🟥")]
+    [InlineData(97, false, 3, "Quilt daily puzzle 2026-12-25\n97 points, target missed\n🟨🟩🟦")]
     public void The_share_text_has_the_date_score_and_colours_but_no_board(int score, bool reached, int highest, string text)
     {
         start();

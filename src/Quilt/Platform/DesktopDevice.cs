@@ -72,9 +72,10 @@ public sealed class DesktopDevice : IDevice
     public void Share(string subject, string text) => TryShare(subject, text);
 
     /// <summary>Copies the text to the clipboard; false (and a log line) when the clipboard refused it.</summary>
+    /// <remarks>The subject is a share sheet's title ("Share Quilt"): pasted above the message it would read as part of it.</remarks>
     public bool TryShare(string subject, string text)
     {
-        var body = string.IsNullOrEmpty(subject) ? text : subject + "\n" + text;
+        var body = string.IsNullOrEmpty(text) ? subject : text;
         try
         {
             copyToClipboard(body);

@@ -137,6 +137,8 @@ public sealed class FeedbackFlowTests : IDisposable
         app.Advance(0.2f);
         Assert.True(app.Sees(Localization.Get("copiedToClipboard")));
         Assert.Contains("id=quilt.test", Assert.Single(clipboard));
+        // What the player pastes is the message alone, without the share sheet's title above it.
+        Assert.Equal(AppPage.ShareMessage(), clipboard[0]);
 
         app.Advance(3f);
         app.Click("Like");

@@ -17,8 +17,9 @@ public class DesktopDeviceTests
     public void SharingCopiesTheTextToTheClipboardAndSaysSo()
     {
         Log.ClearRecent();
-        Device().Share("Quilt", "Play Quilt with me!");
-        Assert.Equal(["Quilt\nPlay Quilt with me!"], clipboard);
+        Device().Share("Share Quilt", "Play Quilt with me!");
+        // The subject is the share sheet's title, not a line of the message the player pastes.
+        Assert.Equal(["Play Quilt with me!"], clipboard);
         Assert.Contains("Shared text copied to the clipboard", Log.Recent);
     }
 

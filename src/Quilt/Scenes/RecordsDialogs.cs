@@ -13,6 +13,11 @@ public static class RecordsDialogs
 {
     const float TableWidth = 800f;
 
+    // A wide window has less height than the tall card needs: there the card is wider and short enough
+    // to show at full size, so the rows read as large as in portrait.
+    static readonly Vector2 LandscapeCard = new(1240f, 860f);
+    const float LandscapeTableWidth = 1100f;
+
     public static SubmitRecordsDialog Submit(Transform parent)
     {
         var frame = DialogFrame.Build(parent, "SubmitRecordsDialog", 800, "submitTitle");
@@ -44,13 +49,18 @@ public static class RecordsDialogs
         dialog.m_ErrorMessage = frame.Body("Error", "recordsError", -200, 200, 50);
         dialog.m_ErrorMessage.GameObject.SetActive(false);
 
+        ShapeLayout.Landscape(frame.Card, Ui.Centre, new Vector2(0, DialogFit.LandscapeRaise), LandscapeCard, Ui.Centre);
         var view = Ui.Node(card, "Table");
         view.Set(Ui.Top, new Vector2(0, -160), new Vector2(TableWidth, 1340), Ui.Top);
+        ShapeLayout.Landscape(view, Ui.Top, new Vector2(0, -160), new Vector2(LandscapeTableWidth, LandscapeCard.Y - 160 - 60), Ui.Top);
         var viewImage = view.GameObject.AddComponent<Image>();
         viewImage.Color = Color.Clear;
         var scroll = view.GameObject.AddComponent<ScrollView>();
+        // The rows are as wide as the table in either shape.
         var content = Ui.Node(view.Transform, "Rows");
-        content.Set(Ui.Top, Vector2.Zero, new Vector2(TableWidth, 0), Ui.Top);
+        content.Set(Ui.Top, Vector2.Zero, Vector2.Zero, Ui.Top);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
         scroll.Content = content;
         dialog.m_ScrollRect = scroll;
         dialog.m_Content = content;
@@ -72,8 +82,9 @@ public static class RecordsDialogs
         var t = background.Transform;
         row.m_Number = Ui.Label(t, "Number", "", 46, UiColors.Ink, TextAnchor.MiddleCenter)
             .At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(110, 90), Ui.Centre);
-        row.m_UserName = Ui.Label(t, "UserName", "", 46, UiColors.Ink, TextAnchor.MiddleLeft)
-            .At(new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(310, 90), new Vector2(0, 0.5f));
+        // The name takes what the rank and the level leave of the row: 310 in portrait, more in a wide window.
+        row.m_UserName = Ui.Label(t, "UserName", "", 46, UiColors.Ink, TextAnchor.MiddleLeft);
+        row.m_UserName.GameObject.GetComponent<RectTransform>()!.SetStretch(140, 10, 350, 10);
         // One line that shrinks to fit: "Уровень 40" is wider than "Level 40".
         row.m_Description = Ui.Label(t, "Description", "", 36, UiColors.InkSoft, TextAnchor.MiddleCenter)
             .At(new Vector2(1, 0.5f), new Vector2(-255, 0), new Vector2(190, 80), Ui.Centre);

@@ -118,7 +118,9 @@ public sealed class RecordsDialog : Dialog
             var item = records[i];
             var row = m_TableRow.Instantiate(m_Content.Transform).GetComponent<RecordsTableRow>()!;
             row.Owner = this;
-            row.GameObject.GetComponent<RectTransform>()!.Set(new(0.5f, 1f), new(0, -i * RowHeight), new(m_Content.SizeDelta.X, RowHeight - 10), new(0.5f, 1f));
+            var rect = row.GameObject.GetComponent<RectTransform>()!.Set(new(0.5f, 1f), new(0, -i * RowHeight), new(0, RowHeight - 10), new(0.5f, 1f));
+            rect.AnchorMin = new(0f, 1f);
+            rect.AnchorMax = new(1f, 1f);
             var name = item.IsMine ? PlayerDataStorage.Name : item.Username;
             var level = gameModeType == GameModeType.Campaign ? item.Description : "";
             row.SetValues(item.Position, name, level, item.Recordvalue, item.IsMine);

@@ -93,6 +93,79 @@ public sealed class RecordsDialogTests : IAsyncLifetime
         Assert.Equal("Unknown", PlayerDataStorage.Name);
     }
 
+    // Long names and levels in a table of twelve: the own row in the middle.
+    void campaignTable()
+    {
+        string[] names = ["Bartholomew Featherstone", "Ана-Мария Кузнецова", "WWWWWWWWWWWWWWWWWWWWWWWW", "Zoë", "李小龙", "Jean-Baptiste Lefebvre"];
+        for (int i = 0; i < 11; i++)
+            Assert.True(client.Get(server.StoreUrl("other-" + i, names[i % names.Length], 990000 - i * 1000, description: 125 - i)).HasConnection);
+        for (int n = 1; n <= 3; n++)
+        {
+            PlayerDataStorage.SetMaxLevelProgress(n, 200000);
+            PlayerDataStorage.SetLevelDone(n, true);
+        }
+    }
+
+    static float drawnSize(GameApp app, Quilt.Engine.UI.Text label)
+    {
+        foreach (ref readonly var c in app.Host.DrawList.Items)
+            if (c.Kind == Quilt.Engine.Graphics.DrawKind.Text && c.Text == label.DrawnText && c.Center == label.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect.Center)
+                return c.FontSize;
+        return 0f;
+    }
+
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("de", 1920, 1080)]
+    [InlineData("ru", 1280, 720)]
+    [InlineData("es", 1920, 1080)]
+    [InlineData("pt_br", 1280, 720)]
+    [InlineData("it", 1920, 1080)]
+    [InlineData("fr", 1280, 720)]
+    public void In_a_wide_window_the_table_reads_as_large_as_in_portrait_and_every_text_fits_its_box(string language, int width, int height)
+    {
+        Localization.SetLanguage(language);
+        campaignTable();
+        game.SubmitName(GameModeType.Campaign, "Maximilian von Habsburg");
+        game.App.Host.Advance(0.6f);
+        var rows = game.Records.Rows;
+        Assert.True(rows.Count >= 8, $"{rows.Count} rows");
+        var portrait = rows.Select(r => (drawnSize(game.App, r.m_UserName!), drawnSize(game.App, r.m_Number!), drawnSize(game.App, r.m_Description!))).ToList();
+
+        game.App.Host.SetWindowSize(width, height);
+        game.App.Host.Advance(0.6f);
+        Assert.True(Quilt.Engine.UI.CanvasScaler.IsLandscape);
+        var canvas = new Quilt.Engine.Graphics.RectF(0, 0, Quilt.Engine.UI.CanvasScaler.ReferenceWidth, Quilt.Engine.UI.CanvasScaler.ReferenceHeight);
+        var card = game.Records.Transform.Find("Card")!.GameObject.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(card.Y >= 0 && card.YMax <= canvas.Height - Quilt.Ads.House.HouseAdView.BannerHeight, $"the card {card} leaves the band above the banner");
+        var view = game.Records.m_ScrollRect!.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        int seen = 0;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var box = row.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+            if (box.Y < view.Y || box.YMax > view.YMax) continue;
+            seen++;
+            Assert.True(box.X >= view.X - 0.5f && box.XMax <= view.XMax + 0.5f, $"row {i} {box} is wider than the table {view}");
+            var labels = new[] { row.m_Number!, row.m_UserName!, row.m_Description!, row.m_Score! };
+            foreach (var label in labels)
+            {
+                var r = label.GetComponent<Quilt.Engine.UI.RectTransform>()!.Rect;
+                foreach (var line in label.DrawnText.Split('\n'))
+                    Assert.True(Quilt.Engine.Platform.Text.Measure(line, label.DrawnFontSize).X <= r.Width + 0.5f, $"\"{line}\" is wider than its box of {r.Width}");
+                Assert.DoesNotContain('\n', label.DrawnText);
+            }
+            var boxes = labels.Select(l => l.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect).ToArray();
+            for (int a = 0; a < boxes.Length; a++)
+                for (int b = a + 1; b < boxes.Length; b++)
+                    Assert.True(boxes[a].Intersect(boxes[b]) is not { Width: > 0f, Height: > 0f }, $"{labels[a].GameObject.Name} and {labels[b].GameObject.Name} overlap in row {i}");
+            Assert.True(drawnSize(game.App, row.m_UserName!) >= portrait[i].Item1, $"name of row {i} drawn at {drawnSize(game.App, row.m_UserName!)}, {portrait[i].Item1} in portrait");
+            Assert.True(drawnSize(game.App, row.m_Number!) >= portrait[i].Item2, $"rank of row {i} smaller than in portrait");
+            Assert.True(drawnSize(game.App, row.m_Description!) >= portrait[i].Item3, $"level of row {i} smaller than in portrait");
+        }
+        Assert.True(seen >= 4, $"only {seen} whole rows show");
+    }
+
     [Fact]
     public void Campaign_with_levels_1_2_and_4_done_sends_the_first_two_bests_and_level_2()
     {

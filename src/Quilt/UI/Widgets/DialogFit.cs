@@ -12,7 +12,8 @@ public sealed class DialogFit : Component
 {
     // Room kept free: a little at the top, more at the bottom where a banner may stand.
     const float Margin = 200f;
-    const float Raise = 75f;
+    /// <summary>How far above the canvas's middle a landscape card stands, clear of the banner.</summary>
+    public const float LandscapeRaise = 75f;
     bool subscribed;
     Vector2 portraitPosition;
 
@@ -38,11 +39,13 @@ public sealed class DialogFit : Component
     void fit()
     {
         if (IsDestroyed) return;
+        // A card with a landscape size of its own takes it first, whichever hears of the turn first.
+        GameObject.GetComponent<ShapeLayout>()?.Apply();
         var f = Factor(Transform);
         Transform.LocalScale = new Vector3(f, f, 1f);
         if (GameObject.GetComponent<RectTransform>() is { } rect)
             // In landscape the card is centred in the band above the banner; its portrait nudge would
             // push a card of full height against the window's top edge.
-            rect.AnchoredPosition = CanvasScaler.IsLandscape ? new Vector2(portraitPosition.X, Raise) : portraitPosition;
+            rect.AnchoredPosition = CanvasScaler.IsLandscape ? new Vector2(portraitPosition.X, LandscapeRaise) : portraitPosition;
     }
 }

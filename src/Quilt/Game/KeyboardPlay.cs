@@ -51,7 +51,7 @@ public sealed class KeyboardPlay : Component
         if (Input.GetKeyDown(Key.L))
         {
             press(screen.LightningBonus);
-            // Switched on from the keyboard: the target shows at once, on the block nearest the board's middle.
+            // Switched on from the keyboard: the target shows at once, on the block a tutorial points to, else the one nearest the board's middle.
             if (controller.IsLightningArmed) moveAim(controller, Vector2.Zero);
         }
     }
@@ -77,7 +77,8 @@ public sealed class KeyboardPlay : Component
         var points = new Vector2[targets.Count];
         for (int i = 0; i < targets.Count; i++) points[i] = camera.WorldToScreen(targets[i].Transform.Position);
         int from = Aimed is { } current ? indexOf(targets, current) : -1;
-        int to = from < 0 ? AimStep.Nearest(points, middle(controller.m_Field!, camera)) : AimStep.Next(points, from, way);
+        var start = GameHooks.Tutorial?.KeyTarget is { } pointed ? camera.WorldToScreen(pointed) : middle(controller.m_Field!, camera);
+        int to = from < 0 ? AimStep.Nearest(points, start) : AimStep.Next(points, from, way);
         if (to < 0) return;
         aimed?.Aim(false);
         aimed = targets[to];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quilt.Model;
 
 namespace Quilt.Game.Tutorials;
@@ -10,4 +11,10 @@ public interface ITutorialController
 
     /// <summary>Ends whatever tutorial runs; the play screen is being left.</summary>
     void Stop();
+
+    /// <summary>
+    /// The world point of the block the running tutorial leads the lightning to, where the keys' target
+    /// starts; none when no tutorial points at a block.
+    /// </summary>
+    Vector3? KeyTarget => null;
 }

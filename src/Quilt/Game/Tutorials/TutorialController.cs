@@ -101,6 +101,9 @@ public sealed partial class TutorialController : SingletonComponent<TutorialCont
         }
     }
 
+    // The piece tutorials grey every other free cell, so the keys' first step finds their cell already.
+    public Vector3? KeyTarget => Running == LevelType.TutorialLightning ? lastBlockPoint() : null;
+
     /// <summary>Ends whatever runs; the play screen is being left.</summary>
     public void Stop()
     {

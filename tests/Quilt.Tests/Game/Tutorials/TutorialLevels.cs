@@ -10,13 +10,14 @@ static class TutorialLevels
 
     const string Open = "\"00000\",\"00000\",\"00000\",\"00000\",\"00000\"";
 
-    public static string Json()
+    /// <param name="lightningTiles">Another board for the lightning level (rows quoted and comma-joined, as in the file).</param>
+    public static string Json(string? lightningTiles = null)
     {
         var sb = new StringBuilder("[");
         add(sb, Start, "TutorialStart", "\"00000\",\"00000\",\"00*00\",\"00000\",\"00000\"");
         add(sb, Rotation, "TutorialRotation", Open);
         add(sb, Usual, "Usual", Open);
-        add(sb, Lightning, "TutorialLightning", "\"10000\",\"00000\",\"00000\",\"00002\",\"00000\"", lightning: 2);
+        add(sb, Lightning, "TutorialLightning", lightningTiles ?? "\"10000\",\"00000\",\"00000\",\"00002\",\"00000\"", lightning: 2);
         add(sb, FixedPiece, "TutorialRotation", Open, rotation: false);
         add(sb, UnmarkedUndo, "TutorialUndo", Open, undo: 1);
         add(sb, Undo, "TutorialUndo", "\"00000\",\"0*000\",\"00000\",\"00000\",\"00000\"", undo: 2);

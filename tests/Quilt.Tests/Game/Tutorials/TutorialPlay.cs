@@ -13,7 +13,7 @@ namespace Quilt.Tests.Game.Tutorials;
 /// <summary>The tutorial levels in the whole game, with what a test needs to watch the hand and answer the dialogs.</summary>
 sealed class TutorialPlay : IDisposable
 {
-    public TutorialPlay() => App = new PlayApp(TutorialLevels.Json());
+    public TutorialPlay(string? levels = null) => App = new PlayApp(levels ?? TutorialLevels.Json());
 
     // A button is clicked where it was last drawn: a dialog must have been drawn before its button is.
     const float OpeningSeconds = 0.4f;

@@ -1,0 +1,52 @@
+using Quilt.Engine.Input;
+using Quilt.Game;
+using Quilt.Game.Tutorials;
+using Quilt.Storage;
+using L = Quilt.Tests.Game.Tutorials.TutorialLevels;
+
+namespace Quilt.Tests.Game.Tutorials;
+
+/// <summary>Playing a tutorial by keys: the keys' target starts where the hand points, not at the board's middle.</summary>
+public sealed class TutorialKeysTests
+{
+    [Fact]
+    public void The_lightning_switched_on_by_key_aims_the_block_the_hand_shows_and_enter_strikes_it()
+    {
+        // A block in the middle and the hand's block, the last one, in the far corner.
+        using var play = new TutorialPlay(L.Json("\"00000\",\"00000\",\"00300\",\"00000\",\"00001\""));
+        play.Enter(L.Lightning);
+        play.WaitForDialog(TutorialType.TutorialLightning1);
+        play.Tap();
+        play.TakeGift();
+        Assert.True(play.PressesAt(TutorialPlay.ButtonSpot(play.Screen.LightningBonus!)), "the hand does not press the lightning button");
+
+        play.App.Host.PressKey(Key.L);
+        var keys = play.Screen.GetComponent<KeyboardPlay>()!;
+        Assert.Same(play.App.Field.GetTile(4, 4)!.Block, keys.Aimed?.Block);
+        Assert.True(play.PressesAt(play.TileSpot(4, 4)), "the hand does not press the aimed block");
+
+        play.App.Host.PressKey(Key.Return);
+        play.App.Advance(0.6f);
+        Assert.Equal(["00000", "00000", "00300", "00000", "00000"], play.App.Board);
+        Assert.Equal(1, PlayerDataStorage.LightningBonusCount);
+        Assert.Equal("StopTutorial", play.App.Tutorial[^1]);
+    }
+
+    [Fact]
+    public void In_the_undo_tutorial_the_first_arrow_brings_the_piece_to_the_marked_cell_and_enter_drops_it_there()
+    {
+        using var play = new TutorialPlay();
+        play.Enter(L.Undo);
+        play.WaitForDialog(TutorialType.TutorialUndo);
+        play.Tap();
+        play.TakeGift();
+        Assert.True(play.PressesAt(play.PieceSpot), "the hand does not press on the piece");
+
+        play.App.Host.PressKey(Key.Right);
+        Assert.True(play.App.Piece.IsHeldByKeys);
+        Assert.EndsWith("at cell 1,1", play.App.Piece.ToString());
+        play.App.Host.PressKey(Key.Return);
+        Assert.True(play.PressesAt(TutorialPlay.ButtonSpot(play.Screen.UndoBonus!)), "the tutorial did not go on to the undo button");
+        Assert.Equal(0, play.Fillers);
+    }
+}

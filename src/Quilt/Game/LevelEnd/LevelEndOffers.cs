@@ -43,16 +43,21 @@ public static class LevelEndOffers
     /// <summary>Opens the rating dialog when it is due; true when it was opened.</summary>
     public static bool OfferRating()
     {
-        if (!PlayerDataStorage.NeedRateUs || Packs.PackSession.IsTestPlay) return false;
+        // Only the campaign's own levels count: not a test play, nor the day's puzzle (its level number is no campaign level).
+        if (!PlayerDataStorage.NeedRateUs || Packs.PackSession.IsTestPlay || Daily.DailySession.IsPlaying) return false;
         if (!IsRatingLevel(PlayerDataStorage.CurrentLevelNumber, GlobalSettings.RateUsLevels, GlobalSettings.RateUsStep)) return false;
         ActionController.OpenDialog.Raise(RateUsDialogName);
         return true;
     }
 
-    /// <summary>A cross-promotion or an interstitial, never in a debug build; the level rule only when asked.</summary>
+    /// <summary>
+    /// A cross-promotion or an interstitial, never in a debug build nor between the editor and its test play;
+    /// the level rule only when asked.
+    /// </summary>
     public static void OfferInterstitial(bool levelCheck)
     {
-        if (DataLoader.Current is { IsDebugBuild: true } || Packs.PackSession.IsTestPlay) return;
+        // The day's puzzle plays as a pack that returns to a screen of its own, but it is a game like the others.
+        if (DataLoader.Current is { IsDebugBuild: true } || (Packs.PackSession.IsTestPlay && !Daily.DailySession.IsPlaying)) return;
         var ads = GameHooks.Ads;
         if (ads.IsNeedToShowCrossPromo())
         {

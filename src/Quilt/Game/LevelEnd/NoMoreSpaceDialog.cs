@@ -104,9 +104,9 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         else ActionController.OpenSubmitRecordsDialog.Raise(UI.MainScreen.SelectedMode, Restart);
     }
 
-    // Survival has no level rule for ads; the campaign counts levels.
+    // Survival and the day's puzzle have no level rule for ads; the campaign counts levels.
     void offerInterstitial(bool levelCheck) =>
-        LevelEndOffers.OfferInterstitial(levelCheck && UI.MainScreen.SelectedMode == GameModeType.Campaign);
+        LevelEndOffers.OfferInterstitial(levelCheck && UI.MainScreen.SelectedMode == GameModeType.Campaign && !Daily.DailySession.IsPlaying);
 
     static void set(Text? label, int value)
     {

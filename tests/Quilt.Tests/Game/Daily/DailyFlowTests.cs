@@ -19,10 +19,14 @@ public sealed class DailyFlowTests : IDisposable
 
     public void Dispose() => app?.Dispose();
 
-    GameApp start()
+    GameApp start(IPlayAds? ads = null)
     {
         app?.Dispose();
-        app = new GameApp(store: store, beforeBoot: () => DailyClock.Computer = () => now);
+        app = new GameApp(store: store, beforeBoot: () =>
+        {
+            DailyClock.Computer = () => now;
+            if (ads is not null) GameHooks.Ads = ads;
+        });
         Assert.True(app.StartUp());
         return app;
     }
@@ -161,6 +165,36 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Empty(app.OpenDialogs);
         Assert.Null(PackSession.Active);
         Assert.True(app.Sees(Localization.Format("dailyReached", DailyPuzzle.For(day).Level.TargetPoints.ToString())));
+    }
+
+    // The day's end offers a full-screen ad as a survival game's end does (no level rule: the day is no campaign
+    // level), and never the rating, which follows campaign levels.
+    [Theory]
+    [InlineData(true, "NextLevel")]
+    [InlineData(false, "Restart")]
+    [InlineData(false, "Home")]
+    public void The_end_of_a_try_offers_an_ad_on_the_way_out_but_no_rating(bool reached, string button)
+    {
+        var ads = new Quilt.Tests.UI.ScriptedAds { InterstitialReady = true };
+        start(ads);
+        var controller = playDaily();
+        // Levels that would ask for a rating or forbid an ad if the day counted as one.
+        Quilt.Model.GlobalSettings.RateUsLevels = [DailyPuzzle.LevelNumber];
+        Quilt.Model.GlobalSettings.InterstitialADSLevel = DailyPuzzle.LevelNumber + 1;
+        if (reached) reachTarget(controller);
+        else
+        {
+            ActionController.OpenNoMoreSpaceDialog.Raise(0, 12, controller.Level!.TargetPoints, 1, false, 0, true);
+            app!.Advance(0.6f);
+        }
+        Assert.Equal([reached ? "LevelDone" : "NoMoreSpace"], app!.OpenDialogs);
+        Assert.NotNull(DailyRecord.Result(day));
+
+        app.Click(button);
+        app.Advance(1.5f);
+        Assert.Equal(1, ads.InterstitialShows);
+        Assert.DoesNotContain(Quilt.Game.LevelEnd.LevelEndOffers.RateUsDialogName, app.OpenDialogs);
+        Assert.True(PlayerDataStorage.NeedRateUs);
     }
 
     [Fact]

@@ -21,15 +21,23 @@ public sealed class DesktopDevice : IDevice
     readonly Func<string, bool> openInBrowser;
     string? deviceId;
 
-    /// <summary>How long an opener that ends with an error counts as having failed (xdg-open without a browser ends at once).</summary>
+    /// <summary>When a started opener is first looked at (seconds of play): xdg-open without a browser has ended by then.</summary>
     public const float OpenerGrace = 2f;
+
+    /// <summary>
+    /// How long a started opener is watched: xdg-open may take its time to find no browser. One still running then
+    /// has handed the link on (or is the browser itself), so it counts as opened and is left alone.
+    /// </summary>
+    public const float OpenerWatch = 60f;
+
+    const float OpenerPoll = 0.5f;
 
     readonly Func<string, Process?> startOpener;
 
     /// <param name="copyToClipboard">puts a text on the system clipboard</param>
     /// <param name="openInBrowser">opens an allowed link and says whether it did (default: the system opener, checked as below)</param>
     /// <param name="startOpener">starts the system opener (default: <see cref="BrowserLauncher.Start"/>); one that ends with an error
-    /// within <see cref="OpenerGrace"/> seconds did not open the link, so the player gets the address after all</param>
+    /// within <see cref="OpenerWatch"/> seconds did not open the link, so the player gets the address after all</param>
     public DesktopDevice(BuildSettings settings, IDataFolder folder, Action<string> copyToClipboard, Func<string, bool>? openInBrowser = null,
         Func<string, Process?>? startOpener = null)
     {
@@ -44,20 +52,52 @@ public sealed class DesktopDevice : IDevice
     {
         var process = startOpener(url);
         if (process is null) return false;
-        if (UI.PopUpText.Current is { } layer)
+        if (UI.PopUpText.Current is { } layer) layer.StartCoroutine(watch(process, url));
+        else
         {
-            Model.DeferredInvoke.Invoke(layer, () =>
-            {
-                if (process.HasExited && process.ExitCode != 0)
-                {
-                    Log.Warning($"Link not opened: the opener ended with code {process.ExitCode}");
-                    giveLink(url);
-                }
-                process.Dispose();
-            }, OpenerGrace);
+            Log.Info("Link handed to the system opener; no screen to watch it from");
+            process.Dispose();
         }
-        else process.Dispose();
         return true;
+    }
+
+    // Looks at the opener now and then, never waiting on it: the game goes on while it runs.
+    System.Collections.IEnumerator watch(Process process, string url)
+    {
+        var poll = new WaitForSeconds(OpenerPoll);
+        try
+        {
+            yield return new WaitForSeconds(OpenerGrace);
+            for (float watched = OpenerGrace; watched <= OpenerWatch; watched += OpenerPoll)
+            {
+                if (watched > OpenerGrace) yield return poll;
+                int? code = exitCode(process);
+                if (code == 0) yield break;
+                if (code is { } failed)
+                {
+                    Log.Warning(failed == int.MinValue ? "Link not opened: the opener could not be watched" : $"Link not opened: the opener ended with code {failed}");
+                    giveLink(url);
+                    yield break;
+                }
+            }
+        }
+        finally
+        {
+            process.Dispose();
+        }
+    }
+
+    // Its exit code once it has ended, none while it runs; int.MinValue when it cannot be asked.
+    static int? exitCode(Process process)
+    {
+        try
+        {
+            return process.HasExited ? process.ExitCode : null;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return int.MinValue;
+        }
     }
 
     public string AppId => settings.AppId;
@@ -109,19 +149,22 @@ public sealed class DesktopDevice : IDevice
         giveLink(target);
     }
 
-    // Nothing here opens links (no browser, no xdg-open): the player gets the address to paste instead.
+    // Nothing here opens links (no browser, no xdg-open): the player gets the address to paste instead,
+    // or at least to read when the clipboard refuses it too.
     void giveLink(string target)
     {
+        bool copied = false;
         try
         {
             copyToClipboard(target);
+            copied = true;
             Log.Info($"Link copied to the clipboard: {target}");
         }
         catch (Exception ex)
         {
             Log.Exception("Link not copied: ", ex);
         }
-        UI.PopUpText.ShowOnLayer(UI.Localization.Get("linkCopied") + "\n" + target, 56);
+        UI.PopUpText.ShowOnLayer(UI.Localization.Get(copied ? "linkCopied" : "linkNotCopied") + "\n" + target, 56);
     }
 
     /// <summary>A store link as the store's web page when <paramref name="storeUrl"/> is set; other links as they are.</summary>

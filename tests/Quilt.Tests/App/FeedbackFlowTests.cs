@@ -190,4 +190,83 @@ public sealed class FeedbackFlowTests : IDisposable
         Assert.Equal(given ? ["https://quilt.example/"] : [], clipboard);
         AppPage.WebsiteUrl = "";
     }
+
+    // A shell line as the system opener, so a test decides how long it runs and how it ends.
+    static Func<string, System.Diagnostics.Process?> opener(string unix, string windows, Action<System.Diagnostics.Process> started) => _ =>
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsWindows() ? "cmd" : "sh") { UseShellExecute = false };
+        info.ArgumentList.Add(OperatingSystem.IsWindows() ? "/c" : "-c");
+        info.ArgumentList.Add(OperatingSystem.IsWindows() ? windows : unix);
+        var process = System.Diagnostics.Process.Start(info)!;
+        started(process);
+        return process;
+    };
+
+    // xdg-open may look for a browser for a while before it gives up.
+    [Fact]
+    public void An_opener_that_fails_after_a_while_still_gives_the_player_the_link()
+    {
+        var clipboard = new List<string>();
+        System.Diagnostics.Process? started = null;
+        var desktop = new DesktopDevice(new BuildSettings(), new Quilt.Engine.Services.MemoryDataFolder(), clipboard.Add,
+            startOpener: opener("sleep 1; exit 4", "ping -n 2 127.0.0.1 >nul & exit 4", p => started = p));
+        openSettings(desktop, "https://quilt.example/");
+
+        app!.Click("Like");
+        app.Advance(DesktopDevice.OpenerGrace + 1f);
+        Assert.False(started!.HasExited, "the opener should still run: the game does not wait for it");
+        Assert.Empty(clipboard);
+        started.WaitForExit();
+
+        Assert.True(app.RunUntil(() => clipboard.Count > 0, DesktopDevice.OpenerGrace), "the link was not given");
+        app.Advance(0.3f);
+        Assert.True(app.Sees(Localization.Get("linkCopied") + " https://quilt.example/"));
+        Assert.Equal(["https://quilt.example/"], clipboard);
+        AppPage.WebsiteUrl = "";
+    }
+
+    // One still running when the watch ends has handed the link on, or is the browser itself: it is left alone.
+    [Fact]
+    public void An_opener_that_outlasts_the_watch_counts_as_opened_and_is_no_longer_looked_at()
+    {
+        var clipboard = new List<string>();
+        System.Diagnostics.Process? started = null;
+        var desktop = new DesktopDevice(new BuildSettings(), new Quilt.Engine.Services.MemoryDataFolder(), clipboard.Add,
+            startOpener: opener("sleep 30", "ping -n 31 127.0.0.1 >nul", p => started = p));
+        openSettings(desktop, "https://quilt.example/");
+        int id = 0;
+        try
+        {
+            app!.Click("Like");
+            id = started!.Id;
+            app.Advance(DesktopDevice.OpenerWatch + 1f);
+        }
+        finally
+        {
+            // The game let go of its handle; the opener is this test's to end (killed, it ends with an error).
+            using var same = System.Diagnostics.Process.GetProcessById(id);
+            Assert.False(same.HasExited);
+            same.Kill();
+            same.WaitForExit();
+        }
+        app.Advance(DesktopDevice.OpenerGrace);
+
+        Assert.Empty(clipboard);
+        Assert.False(app.Sees(Localization.Get("linkCopied")));
+        AppPage.WebsiteUrl = "";
+    }
+
+    [Fact]
+    public void With_no_browser_and_a_clipboard_that_refuses_the_player_still_reads_the_link()
+    {
+        var desktop = new DesktopDevice(new BuildSettings(), new Quilt.Engine.Services.MemoryDataFolder(), _ => throw new InvalidOperationException("no clipboard"), _ => false);
+        openSettings(desktop, "https://quilt.example/");
+
+        app!.Click("Like");
+        app.Advance(0.2f);
+
+        Assert.True(app.Sees(Localization.Get("linkNotCopied") + " https://quilt.example/"));
+        Assert.False(app.Sees(Localization.Get("linkCopied")));
+        AppPage.WebsiteUrl = "";
+    }
 }

@@ -130,7 +130,9 @@ public class PlayScreen : GameScreen
         var camera = m_Camera ?? Camera.Main;
         if (camera is not null && m_FigureRect is not null)
         {
-            var screen = camera.WorldToScreen(figure.CenterPosition);
+            // Where the piece rests: a window turning while the piece is over the board (dragged, or moved
+            // by the keys) must not take the bonus row and the arrow along to the board.
+            var screen = camera.WorldToScreen(figure.CenterPosition + (figure.StartPosition - figure.Transform.Position));
             m_FigureRect.AnchorMin = m_FigureRect.AnchorMax = new Vector2(0f, 1f);
             m_FigureRect.AnchoredPosition = new Vector2(screen.X, -screen.Y);
             placeArrow(figure, camera, screen.Y);

@@ -107,6 +107,34 @@ public class PlayScreenTests
         }
     }
 
+    // The window turns while the piece is over the board: the row and the arrow stay by the piece's resting place.
+    [Theory]
+    [InlineData(540, 960, 1280, 720)]
+    [InlineData(1280, 720, 540, 960)]
+    [InlineData(1920, 1080, 540, 960)]
+    public void A_window_turned_while_the_piece_is_on_the_board_keeps_the_bonuses_and_arrow_by_its_resting_place(int width, int height, int turnedWidth, int turnedHeight)
+    {
+        using var p = new PlayFixture(PlayFixture.MakeLevel(5, "s", 20, "0000", "0000", "0000"),
+            PlayFixture.Stored(5, PlayFixture.MakePiece("0,0 1,0", 1, 2)));
+        var screen = p.Scene.Screen;
+        Quilt.Engine.Graphics.RectF rowRect() => screen.m_LeftBonusesBack!.Transform.Parent!.GameObject.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        Quilt.Engine.Graphics.RectF arrowRect() => screen.m_TurnIndicator!.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        p.Host.SetWindowSize(turnedWidth, turnedHeight);
+        p.Host.RunFrames(3);
+        var (row, arrow) = (rowRect(), arrowRect());
+
+        p.Host.SetWindowSize(width, height);
+        p.Host.RunFrames(3);
+        p.Host.PressKey(Quilt.Engine.Input.Key.Up);
+        p.Host.RunFrames(2);
+        Assert.NotEqual(p.Piece.StartPosition, p.Piece.Transform.Position);
+        p.Host.SetWindowSize(turnedWidth, turnedHeight);
+        p.Host.RunFrames(3);
+
+        Assert.Equal(row, rowRect());
+        Assert.Equal(arrow, arrowRect());
+    }
+
     // The smallest board has the largest cells, so its widest piece comes closest to the buttons.
     [Theory]
     [InlineData("s", "0,0 1,0 2,0")]

@@ -84,16 +84,18 @@ public static class MainScreenTemplate
         Ui.Icon(t, "Block", ArtSprites.Block(ArtShape.Square, 7), Color.White)
             .At(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(110, 110), Ui.Centre);
         var title = Ui.Local(t, "Title", "modeDaily", 56, UiColors.OnColour, TextAnchor.MiddleLeft, bold: true)
-            .At(new Vector2(0, 0.5f), new Vector2(175, 30), new Vector2(470, 70), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(175, 30), new Vector2(420, 70), new Vector2(0, 0.5f));
         daily.m_Status = Ui.Label(t, "Status", "", 36, UiColors.OnColour, TextAnchor.MiddleLeft)
-            .At(new Vector2(0, 0.5f), new Vector2(175, -32), new Vector2(520, 56), new Vector2(0, 0.5f));
+            .At(new Vector2(0, 0.5f), new Vector2(175, -32), new Vector2(600, 56), new Vector2(0, 0.5f));
         daily.m_Streak = Ui.Label(t, "Streak", "", 36, UiColors.OnColour, TextAnchor.MiddleCenter, bold: true)
-            .At(new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(180, 56), Ui.Centre);
+            .At(new Vector2(1, 0.5f), new Vector2(-200, 30), new Vector2(180, 56), Ui.Centre);
         var share = Ui.IconButton(t, "Share", UiSprites.Glyph(UiIcon.Share), UiColors.Link, daily.Share, 96)
             .At(new Vector2(1, 0.5f), new Vector2(-62, 0), new Vector2(96, 96), Ui.Centre);
         daily.m_ShareButton = share.GameObject;
-        // Longer languages shrink to fit instead of running under the streak.
+        // The streak sits in the title's row, so the result has the width up to the share button; longer
+        // languages shrink to fit on one line instead of running under the streak or the button.
         daily.m_Status.BestFit = true;
+        daily.m_Status.Wrap = false;
         daily.m_Streak.BestFit = true;
         title.BestFit = true;
         return daily;

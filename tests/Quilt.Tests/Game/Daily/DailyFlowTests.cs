@@ -258,6 +258,37 @@ public sealed class DailyFlowTests : IDisposable
         Assert.Equal(2, DailyRecord.LongestStreak);
     }
 
+    // A long result ("2026-12-25 · 1234 Punkte, geschafft") stays on one line, clear of the streak and the share button.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    [InlineData("pt_br")]
+    [InlineData("it")]
+    [InlineData("fr")]
+    public void The_tile_result_fits_clear_of_the_streak_and_share_button_in_every_language(string language)
+    {
+        start();
+        DailyRecord.Begin(day.AddDays(-1));
+        DailyRecord.Begin(day);
+        DailyRecord.Finish(day, new DailyResult(1234, true, 6));
+        Localization.SetLanguage(language);
+        home();
+        var tile = Quilt.Engine.GameObject.FindObjectOfType<DailyTile>()!;
+        var (status, streak) = (tile.m_Status!, tile.m_Streak!);
+        var (statusBox, streakBox) = (status.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect, streak.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect);
+        Assert.Contains("1234", status.DrawnText);
+        // The status is one line, fitted inside its own box (above the smallest size, so it truly fits), and that box ends before the streak's.
+        Assert.DoesNotContain('\n', status.DrawnText);
+        Assert.True(status.DrawnFontSize > status.MinFontSize, $"\"{status.DrawnText}\" does not fit its box even at {status.DrawnFontSize}");
+        var shareBox = tile.m_ShareButton!.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        var titleBox = tile.Transform.Find("Title")!.GameObject.GetComponent<Quilt.Engine.UI.RectTransform>()!.ScreenRect;
+        foreach (var (name, other) in new[] { ("streak", streakBox), ("share button", shareBox) })
+            Assert.True(statusBox.Intersect(other).Width <= 0f || statusBox.Intersect(other).Height <= 0f, $"the status box {statusBox} runs under the {name} at {other}");
+        Assert.True(titleBox.Intersect(streakBox).Width <= 0f || titleBox.Intersect(streakBox).Height <= 0f, $"the title box {titleBox} runs under the streak at {streakBox}");
+    }
+
     [Theory]
     [InlineData(412, true, 5, "Quilt daily puzzle 2026-12-25\n412 points, target reached\n🟨🟩🟦🟧🟥")]
     [InlineData(97, false, 3, "Quilt daily puzzle 2026-12-25\n97 points, target missed\n🟨🟩🟦")]

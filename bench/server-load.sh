@@ -46,7 +46,7 @@ one_run() { # kind, ports...: one wrk per server, half the threads and connectio
   local kind=$1; shift
   local n=$# each_t=$((threads / $#)) each_c=$((connections / $#)) i=0
   for port in "$@"; do
-    $(on_cores "$wrk_cpus") wrk -t"$each_t" -c"$each_c" -d"${seconds}s" --latency -s bench/records.lua "http://127.0.0.1:$port" -- "$work/$kind.txt" > "$work/wrk-$i.txt" &
+    $(on_cores "$wrk_cpus") wrk -t"$each_t" -c"$each_c" -d"${seconds}s" --latency -s bench/records.lua "http://127.0.0.1:$port" -- "$work/$kind.txt" "$each_t" > "$work/wrk-$i.txt" &
     i=$((i + 1))
   done
   wait $(jobs -p | tail -n "$n")

@@ -71,6 +71,7 @@ public static class ServerApp
         });
 
         var app = builder.Build();
+        if (store is SqliteServerStore sqlite) sqlite.Log = app.Services.GetRequiredService<ILogger<SqliteServerStore>>();
         app.UseMiddleware<RequestLogging>();
         app.UseExceptionHandler(a => a.Run(async context =>
         {

@@ -1,15 +1,40 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Quilt.Server.Records;
 
 namespace Quilt.Server.Storage;
 
-/// <summary>The embedded default: one SQLite file in the data folder, in WAL mode so readers never wait for the writer.</summary>
-public sealed class SqliteServerStore(string path) : SqlServerStore
+/// <summary>
+/// The embedded default: one SQLite file in the data folder, in WAL mode so readers never wait for the
+/// writer. The one writer commits new bests in batches and never copies the log back itself.
+/// </summary>
+public sealed class SqliteServerStore : SqlServerStore
 {
     public const string FileName = "quilt-server.db";
 
-    readonly string connectionString = new SqliteConnectionStringBuilder
+    readonly string path;
+    readonly string connectionString;
+    readonly WalCheckpointer checkpointer;
+    readonly WriteQueue<(string, object?)[]> upserts;
+
+    /// <param name="checkpointEvery">How often the log is copied back while there are writes; 200 ms by default.</param>
+    /// <param name="restartFrames">The log's length that a pass starts again with the writer held.</param>
+    public SqliteServerStore(string path, TimeSpan? checkpointEvery = null, int restartFrames = WalCheckpointer.RestartFrames)
+    {
+        this.path = path;
+        connectionString = connectionFor(path);
+        checkpointer = new WalCheckpointer(connectionString, writer, checkpointEvery ?? TimeSpan.FromMilliseconds(200), restartFrames);
+        upserts = new WriteQueue<(string, object?)[]>(upsertAllAsync);
+    }
+
+    /// <summary>Where the background checkpoints report; the server sets its own log once it is built.</summary>
+    public ILogger Log { get => checkpointer.Log; set => checkpointer.Log = value; }
+
+    /// <summary>Copies the log back into the database now, as the background pass does.</summary>
+    public Task<(int Log, int Copied)> CheckpointAsync(CancellationToken ct) => checkpointer.RunAsync(ct);
+
+    static string connectionFor(string path) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = SqliteOpenMode.ReadWriteCreate,
@@ -58,8 +83,12 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         {
             await connection.OpenAsync(ct);
             await using var command = connection.CreateCommand();
-            // Reads straight from the shared file mapping instead of a page cache per connection.
-            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA mmap_size=268435456";
+            // No memory mapping: while new rows grow the database, every reader unmapped and mapped the
+            // file again at each commit, and that cost four times the writes' own work.
+            // A lock is waited for inside SQLite in steps of a millisecond or two; the driver's own wait is 150 ms.
+            // Commits never checkpoint (the checkpointer does, off the write path); a log that started again
+            // is cut back to 160 MB, above the length at which a pass restarts it, so it is not grown again.
+            command.CommandText = "PRAGMA busy_timeout=5000; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=167772160";
             await command.ExecuteNonQueryAsync(ct);
             return new PooledSqliteSession(connection);
         }
@@ -73,7 +102,11 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
     void giveBack(PooledSqliteSession session, bool write)
     {
         if (disposed || !session.Healthy) session.Dispose();
-        else if (write) writerSession = session;
+        else if (write)
+        {
+            writerSession = session;
+            checkpointer.Wrote();
+        }
         else idleReaders.Add(session);
         (write ? writer : readers).Release();
     }
@@ -130,6 +163,27 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
         // A submit that changes nothing writes nothing.
         "WHERE records.name <> excluded.name OR excluded.score > records.score";
 
+    /// <summary>A submit that changes the table waits for its batch, then reads the table with it.</summary>
+    protected override async Task<IReadOnlyList<RankedRecord>> WriteAndGetTableAsync(string game, string type, string userId, string name, int score,
+        int description, int top, CancellationToken ct)
+    {
+        await upserts.WriteAsync(UpsertParameters(game, type, userId, name, score, description), ct);
+        return await GetTableAsync(game, type, userId, top, ct);
+    }
+
+    async Task upsertAllAsync(IReadOnlyList<(string, object?)[]> batch)
+    {
+        await using var lease = await LeaseAsync(true, CancellationToken.None);
+        await using var transaction = await lease.Connection.BeginTransactionAsync();
+        foreach (var parameters in batch)
+        {
+            var command = lease.Command(UpsertSql, parameters);
+            command.Transaction = transaction;
+            await command.ExecuteNonQueryAsync();
+        }
+        await transaction.CommitAsync();
+    }
+
     public override async Task InitializeAsync(CancellationToken ct)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -141,10 +195,14 @@ public sealed class SqliteServerStore(string path) : SqlServerStore
             await command.ExecuteNonQueryAsync(ct);
         }
         await base.InitializeAsync(ct);
+        checkpointer.Start();
     }
 
     public override async ValueTask DisposeAsync()
     {
+        // Queued writes go in first; the last checkpoint needs the sessions' writes done.
+        await upserts.DisposeAsync();
+        await checkpointer.DisposeAsync();
         disposed = true;
         // Waits for the calls under way, then closes every session.
         for (int i = 0; i < ReaderSlots; i++) await readers.WaitAsync();

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Load test of the records server with wrk: 100,000 players in the table, storerecord alone, getrecords
-# alone and 9 reads to 1 write, on SQLite and (when QUILT_SERVER_DB or QUILT_TEST_POSTGRES is set) on
-# PostgreSQL with one and two server processes. Each figure is the median of several runs. Prints a
+# alone, 9 reads to 1 write, and storerecords that are all new bests (players not in the table yet), on
+# SQLite and (when QUILT_SERVER_DB or QUILT_TEST_POSTGRES is set) on PostgreSQL with one and two server
+# processes. Each figure is the median of several runs. Prints a
 # markdown table. Too slow for CI.
 #   bench/server-load.sh [seconds per run, default 10] [runs, default 3]
 # Cores: wrk and each server process get their own (taskset), so a second process has cores of its own:
@@ -41,9 +42,16 @@ stop_servers() { for p in "${pids[@]}"; do kill "$p" 2> /dev/null || true; done;
 
 game="load$(date +%s)"
 for kind in store get mix; do loadgen paths --kind "$kind" --players $players --count 200000 --game "$game" --seed 1 > "$work/$kind.txt"; done
+# New bests: each measured run (and each warm-up) sends players no run sent before, each once.
+fresh=300000 fresh_files=0
+new_paths() { # a fresh file of new players each call
+  loadgen paths --kind store --first-player $((players + fresh_files * fresh)) --players $fresh --count $fresh --game "$game" --seed 1 > "$work/new.txt"
+  fresh_files=$((fresh_files + 1))
+}
 
 one_run() { # kind, ports...: one wrk per server, half the threads and connections each; req/s added, worst p50/p99
   local kind=$1; shift
+  if [ "$kind" = new ]; then new_paths; fi
   local n=$# each_t=$((threads / $#)) each_c=$((connections / $#)) i=0
   for port in "$@"; do
     $(on_cores "$wrk_cpus") wrk -t"$each_t" -c"$each_c" -d"${seconds}s" --latency -s bench/records.lua "http://127.0.0.1:$port" -- "$work/$kind.txt" "$each_t" > "$work/wrk-$i.txt" &
@@ -97,14 +105,14 @@ loadgen seed --players $players --data-dir "$work/sqlite" --game "$game" --seed 
 port=$(free_port)
 # The server takes QUILT_SERVER_DB as its database: without this, the SQLite rows would measure PostgreSQL.
 QUILT_SERVER_DB= server "$sqlite_cpus" "$port" --data-dir "$work/sqlite"
-for kind in store get mix; do run "SQLite, 1 process (cores ${sqlite_cpus:-all})" "$kind" "$port"; done
+for kind in store get mix new; do run "SQLite, 1 process (cores ${sqlite_cpus:-all})" "$kind" "$port"; done
 stop_servers
 
 if [ -n "$pg" ]; then
   loadgen seed --players $players --db "$pg" --game "$game" --seed 1
   # One process on the cores of both, then one and two on their own cores each: the fair scaling.
   a=$(free_port); server "$sqlite_cpus" "$a" --db "$pg"
-  for kind in store get mix; do run "PostgreSQL, 1 process (cores ${sqlite_cpus:-all})" "$kind" "$a"; done
+  for kind in store get mix new; do run "PostgreSQL, 1 process (cores ${sqlite_cpus:-all})" "$kind" "$a"; done
   stop_servers
   a=$(free_port); server "${server_cpus[0]:-}" "$a" --db "$pg"
   for kind in store get mix; do run "PostgreSQL, 1 process (cores ${server_cpus[0]:-all})" "$kind" "$a"; done

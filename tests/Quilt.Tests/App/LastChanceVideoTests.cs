@@ -59,6 +59,24 @@ public sealed class LastChanceVideoTests : IDisposable
     }
 
     [Fact]
+    public void A_video_left_before_its_end_pays_nothing_and_brings_the_offer_back()
+    {
+        fillTheBoard(new HouseAdSettings { LoadDelaySeconds = 0.5f, RewardedSeconds = 5f });
+        app!.Click("LastChance");
+        app.Advance(1f);
+        Assert.True(network!.View!.IsCardOpen);
+
+        network.View.PressClose();
+        app.Advance(1f);
+
+        Assert.Contains("NoMoreSpace", app.OpenDialogs);
+        Assert.True(GameObject.FindObjectOfType<NoMoreSpaceDialog>()!.m_LastChance!.ActiveSelf);
+        Assert.Equal(0, PlayerDataStorage.GetLevelLastChanceCount(1));
+        Assert.Empty(GameObject.FindObjectsOfType<BlockDestroyer>());
+        Assert.Equal(0, AdHooks.Action_VideoIsClosed.Count);
+    }
+
+    [Fact]
     public void A_video_that_fails_to_show_brings_the_offer_back_with_a_notice()
     {
         fillTheBoard(new HouseAdSettings { LoadDelaySeconds = 0.5f, ShowFailureRate = 1 });

@@ -85,12 +85,13 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
     public void ShowRewardedVideo()
     {
         Dialog.CloseAllDialogs();
-        RewardedVideo.Show("LastChance", reward, failed: reopen, interstitialPurpose: "LactChance");
+        RewardedVideo.Show("LastChance", reward, declined: reopen, failed: reopen, interstitialPurpose: "LactChance");
     }
 
     static void reward() => GameController.Instance?.LastChance();
 
-    // A video that could not be shown leaves the player where they were: at this dialog.
+    // A video that could not be shown, or was left before its end, leaves the player where they were: at this
+    // dialog, rather than at a full board with no piece and nothing to press but the top buttons.
     void reopen()
     {
         if (shownWith is { } a) ActionController.OpenNoMoreSpaceDialog.Raise(a.Max, a.Progress, a.Target, a.Tries, a.Lightning, a.LastChances, a.Campaign);

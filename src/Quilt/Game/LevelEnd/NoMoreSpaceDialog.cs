@@ -82,6 +82,10 @@ public sealed class NoMoreSpaceDialog : LevelEndDialog
         offerInterstitial(false);
     }
 
+    // With the board full there is no piece left to play: the back key goes home as the button does,
+    // rather than leave the player at a full board with nothing to press but the top buttons.
+    public override void OnBackKey() => Home();
+
     public void ShowRewardedVideo()
     {
         Dialog.CloseAllDialogs();

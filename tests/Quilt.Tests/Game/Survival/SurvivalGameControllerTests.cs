@@ -84,6 +84,26 @@ public sealed class SurvivalGameControllerTests : IDisposable
         ActionController.OpenNoMoreSpaceDialog.Detach(seen);
     }
 
+    [Theory]
+    [InlineData(GameModeType.SqrSurvival, 2, 0)]
+    [InlineData(GameModeType.HexaSurvival, 1, 0)]
+    public void Escape_on_the_full_board_dialog_goes_home_as_its_button_does_and_keeps_the_best(GameModeType mode, int x, int y)
+    {
+        var n = (int)mode;
+        store(mode, 50, fullBut(mode, x, y), single(8));
+        app.Enter(mode);
+        Assert.True(app.Place(x, y));
+        Assert.True(app.App.RunUntil(() => app.App.OpenDialogs.Contains("NoMoreSpace"), 5f));
+
+        app.Host.PressKey(Quilt.Engine.Input.Key.Escape);
+        app.Advance(1.5f);
+
+        Assert.Empty(app.App.OpenDialogs);
+        Assert.Equal(Quilt.UI.ScreenController.MainScreenName, app.App.Screen);
+        Assert.Null(PlayerDataStorage.GetLevelBlocks(n));
+        Assert.Equal(51, PlayerDataStorage.GetMaxLevelProgress(n));
+    }
+
     public static TheoryData<GameModeType, (int, int, int)[], int, int, int> HighestBlocks => new()
     {
         // Three blocks of the second-highest number: 8 × 3 points, and the 9 they make is gone.

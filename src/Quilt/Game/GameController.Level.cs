@@ -118,9 +118,35 @@ public partial class GameController
             return;
         }
 
-        // Only a level whose own board leaves no room gets here.
+        // A stored game whose board filled (the game was closed at its end): the same end shows again,
+        // the same try. Otherwise only a level whose own board leaves no room gets here.
+        if (PlayerDataStorage.GetLevelBlocks(n) is not null)
+        {
+            Log.Info("The stored board is full: its end shows again");
+            EndShownAgain = true;
+            noMoreSpace();
+            EndShownAgain = false;
+            return;
+        }
+
         Log.Warning("No piece fits the new board");
         noMoreSpace();
+    }
+
+    /// <summary>While the end of a stored full board is shown again: its try was counted when it filled.</summary>
+    protected bool EndShownAgain { get; private set; }
+
+    /// <summary>The tries to show at a full board, and counts this one unless it is the same end shown again.</summary>
+    protected int CountTry(int n)
+    {
+        var tries = PlayerDataStorage.GetLevelTries(n);
+        if (!EndShownAgain)
+        {
+            PlayerDataStorage.SetLevelTries(n, tries + 1);
+            return tries;
+        }
+
+        return Math.Max(1, tries - 1);
     }
 
     /// <summary>

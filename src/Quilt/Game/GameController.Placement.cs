@@ -217,13 +217,12 @@ public partial class GameController
         ShowPopUp(UI.Localization.Get("noMoreSpace"), UI.PopUpText.HeadlineSize);
         var progress = Progress;
         var points = level.TargetPoints;
-        var tries = PlayerDataStorage.GetLevelTries(n);
+        var tries = CountTry(n);
         var best = PlayerDataStorage.GetMaxLevelProgress(n);
         var lightning = level.ActiveBonuses.Contains(BonusType.Lightning);
         later(2f, () =>
         {
             if (IsShowing(level)) ActionController.OpenNoMoreSpaceDialog.Raise(best, progress, points, tries, lightning, PlayerDataStorage.GetLevelLastChanceCount(n), true);
         });
-        PlayerDataStorage.SetLevelTries(n, tries + 1);
     }
 }

@@ -112,7 +112,7 @@ public sealed class SurvivalGameController : GameController
         ShowPopUp(Localization.Get("noMoreSpace"), PopUpText.HeadlineSize);
         var progress = Progress;
         var points = level.TargetPoints;
-        var tries = PlayerDataStorage.GetLevelTries(n);
+        var tries = CountTry(n);
         var best = PlayerDataStorage.GetMaxLevelProgress(n);
         if (best < Progress)
         {
@@ -124,7 +124,6 @@ public sealed class SurvivalGameController : GameController
 
         var lightning = level.ActiveBonuses.Contains(BonusType.Lightning);
         later(2f, () => ActionController.OpenNoMoreSpaceDialog.Raise(best, progress, points, tries, lightning, PlayerDataStorage.GetLevelLastChanceCount(n), false));
-        PlayerDataStorage.SetLevelTries(n, tries + 1);
     }
 
     protected override void resetLevelData(Level? lvl)

@@ -104,6 +104,26 @@ public sealed class SurvivalGameControllerTests : IDisposable
         Assert.Equal(51, PlayerDataStorage.GetMaxLevelProgress(n));
     }
 
+    // The game was closed at the full board's dialog: coming back shows that end again, not a new try.
+    [Theory]
+    [InlineData(GameModeType.SqrSurvival)]
+    [InlineData(GameModeType.HexaSurvival)]
+    public void A_stored_full_board_shows_its_end_again_without_counting_another_try_or_a_warning(GameModeType mode)
+    {
+        var n = (int)mode;
+        PlayerDataStorage.SetLevelData(n, 51, fullBut(mode, -1, -1), null);
+        PlayerDataStorage.SetMaxLevelProgress(n, 51);
+        PlayerDataStorage.SetLevelTries(n, 3);
+        Log.ClearRecent();
+
+        app.Enter(mode);
+        Assert.True(app.App.RunUntil(() => app.App.OpenDialogs.Contains("NoMoreSpace"), 5f));
+
+        Assert.Contains("OpenNoMoreSpaceDialog 51 51 0 2 True 0 False", app.Events.Lines);
+        Assert.Equal(3, PlayerDataStorage.GetLevelTries(n));
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("W ", StringComparison.Ordinal));
+    }
+
     public static TheoryData<GameModeType, (int, int, int)[], int, int, int> HighestBlocks => new()
     {
         // Three blocks of the second-highest number: 8 × 3 points, and the 9 they make is gone.

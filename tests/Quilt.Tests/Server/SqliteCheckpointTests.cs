@@ -60,5 +60,24 @@ public sealed class SqliteCheckpointTests : IDisposable
         Assert.Equal((300L, 299L * 7), (rows.GetInt64(0), rows.GetInt64(1)));
     }
 
+    [Fact]
+    public async Task A_log_left_long_by_a_busy_spell_is_cut_back_once_the_writes_stop()
+    {
+        await using var store = new SqliteServerStore(path, checkpointEvery: TimeSpan.FromMilliseconds(10));
+        await store.InitializeAsync(default);
+        for (int i = 0; i < 100; i++) await store.StoreRecordAsync("g", "total", "p" + i, "n", i, 1, default);
+        var log = new FileInfo(path + "-wal");
+        Assert.True(log.Length > 0);
+        for (int waited = 0; waited < 200 && log.Length > 0; waited++)
+        {
+            await Task.Delay(50);
+            log.Refresh();
+        }
+        Assert.Equal(0, log.Length);
+        await store.StoreRecordAsync("g", "total", "after", "n", 500, 1, default);
+        Assert.Equal(1, await store.GetPlaceAsync("g", "total", 501, default));
+        Assert.Equal(2, await store.GetPlaceAsync("g", "total", 499, default));
+    }
+
     public void Dispose() => folder.Dispose();
 }

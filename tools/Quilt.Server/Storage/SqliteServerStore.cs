@@ -86,9 +86,10 @@ public sealed class SqliteServerStore : SqlServerStore
             // No memory mapping: while new rows grow the database, every reader unmapped and mapped the
             // file again at each commit, and that cost four times the writes' own work.
             // A lock is waited for inside SQLite in steps of a millisecond or two; the driver's own wait is 150 ms.
-            // Commits never checkpoint (the checkpointer does, off the write path); a log that started again
-            // is cut back to 160 MB, above the length at which a pass restarts it, so it is not grown again.
-            command.CommandText = "PRAGMA busy_timeout=5000; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=167772160";
+            // Commits never checkpoint (the checkpointer does, off the write path). A log that started again
+            // keeps its file up to 1 GB, above the length at which a pass restarts it, so it is not grown again
+            // under load; the checkpointer cuts it back in a quiet moment.
+            command.CommandText = "PRAGMA busy_timeout=5000; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=1073741824";
             await command.ExecuteNonQueryAsync(ct);
             return new PooledSqliteSession(connection);
         }

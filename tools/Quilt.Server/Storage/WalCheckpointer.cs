@@ -14,11 +14,18 @@ public sealed class WalCheckpointer(string connectionString, SemaphoreSlim write
 {
     /// <summary>
     /// The log only starts again at its head when a write begins with every frame copied back, which a
-    /// steady stream of writes never allows. Past this many frames (128 MB of 4 KB pages) a pass copies the
-    /// last frames with the writer held and waits for the readers still in the log: a pause of about
-    /// 10 ms every few seconds under full load, and a log that never grows without end.
+    /// steady stream of writes never allows. Past this many frames (512 MB of 4 KB pages) a pass copies the
+    /// last frames with the writer held and waits for the readers still in the log: a pause of 20-40 ms
+    /// (the disk flushes) every few seconds under full load, and a log that never grows without end.
+    /// A shorter log restarted more often, and its pauses put the 99th percentile of new bests over 10 ms.
     /// </summary>
-    public const int RestartFrames = 32_768;
+    public const int RestartFrames = 131_072;
+
+    /// <summary>
+    /// Passes without writes before a log left long by a busy spell is cut back to nothing. Under load the
+    /// file keeps its length: cut back and grown again, it cost 130 ms pauses.
+    /// </summary>
+    public const int QuietPasses = 25;
 
     readonly CancellationTokenSource stop = new();
     readonly SemaphoreSlim gate = new(1, 1);
@@ -72,6 +79,35 @@ public sealed class WalCheckpointer(string connectionString, SemaphoreSlim write
         }
     }
 
+    /// <summary>Copies the whole log back with the writer held and cuts the file to nothing; for a quiet moment.</summary>
+    public async Task TruncateAsync(CancellationToken ct)
+    {
+        await gate.WaitAsync(ct);
+        try
+        {
+            connection ??= await openAsync(ct);
+            await writer.WaitAsync(ct);
+            try
+            {
+                await checkpointAsync("TRUNCATE", ct);
+            }
+            finally
+            {
+                writer.Release();
+            }
+        }
+        catch
+        {
+            connection?.Dispose();
+            connection = null;
+            throw;
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
     /// <summary>
     /// With the writer held: copies the frames written since the last pass and starts the log again once
     /// the readers still in it are gone. SQLite's own busy wait sleeps whole milliseconds, growing, while
@@ -106,12 +142,18 @@ public sealed class WalCheckpointer(string connectionString, SemaphoreSlim write
         using var timer = new PeriodicTimer(interval);
         try
         {
+            int quiet = 0;
+            bool written = false;
             while (await timer.WaitForNextTickAsync(stop.Token))
             {
-                if (Interlocked.Exchange(ref writes, 0) == 0) continue;
+                bool wrote = Interlocked.Exchange(ref writes, 0) > 0;
+                quiet = wrote ? 0 : quiet + 1;
+                if (!wrote && !(written && quiet >= QuietPasses)) continue;
                 try
                 {
-                    await RunAsync(stop.Token);
+                    if (wrote) await RunAsync(stop.Token);
+                    else await TruncateAsync(stop.Token);
+                    written = wrote;
                 }
                 catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
                 {

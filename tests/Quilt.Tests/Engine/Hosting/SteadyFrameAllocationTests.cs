@@ -91,15 +91,30 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         host.PointerMove(new Vector2(540, 1920 - 200));
     }
 
+    /// <summary>
+    /// The bytes <paramref name="run"/> allocates on this thread, the fewest of up to three runs. Work the runtime
+    /// does once (a method compiled again once it is hot, a type loaded) can fall into one counted run now and then,
+    /// which made these tests fail now and then in full runs; an allocation of the frame itself shows in
+    /// every run.
+    /// </summary>
+    static long fewestBytes(Action run)
+    {
+        long fewest = long.MaxValue;
+        for (int i = 0; i < 3 && fewest != 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
+    }
+
     [Fact]
     public void Steady_frames_of_a_busy_scene_allocate_nothing()
     {
         BuildScene();
         host.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewestBytes(() => host.RunFrames(100)));
         // Everything was drawn: 500 sprites, three images (button, list, bulb) and three texts.
         Assert.Equal(506, host.DrawList.Count);
         Assert.True(host.IsTextVisible("Play"));
@@ -114,13 +129,14 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         // Odd ones are one word wider than the button, as a big points pop-up can be.
         var values = Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? $"Play {i * 37}" : $"Playing{i * 1234567}").ToArray();
         host.RunFrames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, fewestBytes(() =>
         {
-            label.Value = values[i % values.Length];
-            host.RunFrames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                label.Value = values[i % values.Length];
+                host.RunFrames(1);
+            }
+        }));
         Assert.True(host.IsTextVisible(values[99 % values.Length]));
         Assert.Equal(values[99 % values.Length], label.DrawnText);
     }

@@ -143,6 +143,16 @@ public sealed class Block : Component
         Renderer.SortingOrder = 4;
     }
 
+    /// <summary>
+    /// Draw order of a block of the offered piece: above the board's blocks, so a piece held over a
+    /// taken cell (or a tutorial's grey filler) still shows, whichever block was made first.
+    /// </summary>
+    public void SetPieceSortingLayer()
+    {
+        Renderer.SortingLayer = SortingLayers.Default;
+        Renderer.SortingOrder = 5;
+    }
+
     /// <summary>Draw order of a block gliding into a merge, above the board.</summary>
     public void SetMoveSortingLayer(int order)
     {

@@ -115,6 +115,7 @@ public sealed partial class Figure : Component, IFigurePiece
         {
             var xy = figureData.BlocksXYs[i];
             var block = pool.GetBlock(figureData.Numbers[i], tileType, spriteSize);
+            block.SetPieceSortingLayer();
             block.Transform.SetParent(Transform);
             BlocksXYs.Add(new BlockXY(xy, block));
             cells.Add(xy);

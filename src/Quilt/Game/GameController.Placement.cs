@@ -35,6 +35,7 @@ public partial class GameController
             block.Transform.SetParent(tile.BlockPosition);
             block.Transform.LocalPosition = Vector3.Zero;
             block.Transform.LocalScale = Vector3.One;
+            block.SetSortingLayer();
             tile.Block = block;
             block.Tile = tile;
             placedCells.Add(field.Grid!.Index(tile.XY.X, tile.XY.Y));

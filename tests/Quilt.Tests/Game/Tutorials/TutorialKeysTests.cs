@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quilt.Engine.Graphics;
 using Quilt.Engine.Input;
 using Quilt.Game;
 using Quilt.Game.Tutorials;
@@ -48,5 +50,63 @@ public sealed class TutorialKeysTests
         play.App.Host.PressKey(Key.Return);
         Assert.True(play.PressesAt(TutorialPlay.ButtonSpot(play.Screen.UndoBonus!)), "the tutorial did not go on to the undo button");
         Assert.Equal(0, play.Fillers);
+    }
+
+    // The marked cell is (2, 2); every other free cell holds a grey filler made after the piece.
+    [Theory]
+    [InlineData("left up", "2,1")]
+    [InlineData("left right", "3,2")]
+    [InlineData("left down down", "2,4")]
+    [InlineData("left left up", "1,1")]
+    public void In_the_first_tutorial_a_piece_moved_off_the_mark_stays_drawn_and_enter_sends_it_back_to_play_on(string moves, string cell)
+    {
+        using var play = new TutorialPlay();
+        play.Enter(L.Start);
+        play.WaitForDialog(TutorialType.TutorialStart);
+        play.Tap();
+        var piece = play.App.Piece;
+
+        foreach (var key in moves.Split(' '))
+        {
+            play.App.Host.PressKey(key switch { "left" => Key.Left, "right" => Key.Right, "up" => Key.Up, _ => Key.Down });
+        }
+
+        play.App.Host.RunFrames(2);
+        Assert.EndsWith("at cell " + cell, piece.ToString());
+        var block = piece.BlocksXYs[0].Block;
+        Assert.Equal("Block", topmostAt(play, block.Transform.Position, out var color));
+        Assert.Equal(block.Renderer.Color, color);
+
+        play.App.Host.PressKey(Key.Return);
+        play.App.Advance(0.6f);
+        Assert.False(piece.IsHeldByKeys);
+        Assert.Equal(piece.StartPosition, piece.Transform.Position, new Vector3Tolerance(1e-4f));
+        Assert.Equal(24, play.Fillers);
+
+        play.App.Host.PressKey(Key.Left);
+        Assert.EndsWith("at cell 2,2", piece.ToString());
+        play.App.Host.PressKey(Key.Return);
+        play.App.Advance(1f);
+        Assert.Equal(0, play.Fillers);
+        Assert.Equal("StopTutorial", play.App.Tutorial[^1]);
+        Assert.Equal(["00000", "00000", "00100", "00000", "00000"], play.App.Board);
+    }
+
+    // The name and colour of the last block sprite drawn at a world point: what the player sees there.
+    static string? topmostAt(TutorialPlay play, Vector3 world, out Color color)
+    {
+        var at = play.ScreenOfWorld(world);
+        string? name = null;
+        color = default;
+        foreach (ref readonly var c in play.App.Host.DrawList.Items)
+        {
+            if (c.Kind == DrawKind.Sprite && Vector2.Distance(c.Center, at) < 4f && c.Name is "Block")
+            {
+                name = c.Name;
+                color = c.Color;
+            }
+        }
+
+        return name;
     }
 }

@@ -5,22 +5,23 @@ using Quilt.Engine.Input;
 namespace Quilt.Engine.UI;
 
 /// <summary>
-/// Tab and Shift+Tab move a ring over the buttons a click could reach now (those of an open dialog
-/// cover the screen's), in reading order; Enter presses the ringed one. Using the mouse hides the ring.
+/// Tab and Shift+Tab move a ring over the buttons (and sliders) a click could reach now (those of an
+/// open dialog cover the screen's), in reading order; Enter presses the ringed button, the arrows move
+/// a ringed slider. Using the mouse hides the ring.
 /// </summary>
 internal sealed class FocusRing
 {
     const float RowTolerance = 24f;
     const float Thickness = 8f;
     readonly UiRenderer ui;
-    readonly List<Button> candidates = new(16);
-    readonly Dictionary<Button, (Vector2 Holder, int Depth)> keys = new();
+    readonly List<Component> candidates = new(16);
+    readonly Dictionary<Component, (Vector2 Holder, int Depth)> keys = new();
     Vector2 lastPointer;
 
     public FocusRing(UiRenderer ui) => this.ui = ui;
 
-    /// <summary>The ringed button, if the ring shows.</summary>
-    public static Button? Focused { get; private set; }
+    /// <summary>The ringed button or slider, if the ring shows.</summary>
+    public static Component? Focused { get; private set; }
 
     public void Reset() => Focused = null;
 
@@ -31,7 +32,8 @@ internal sealed class FocusRing
         lastPointer = input.Pointer;
         bool tab = input.KeysPressed.Contains(Key.Tab);
         bool enter = input.KeysPressed.Contains(Key.Return);
-        if (!tab && !(enter && Focused != null)) return;
+        int arrow = Focused is IKeyAdjustable ? Arrow(input) : 0;
+        if (!tab && !(enter && Focused is Button) && arrow == 0) return;
         ui.Refresh();
         Collect();
         if (Focused != null && !candidates.Contains(Focused)) Focused = null;
@@ -43,21 +45,33 @@ internal sealed class FocusRing
             at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
             Focused = candidates[at];
         }
-        else if (Focused is { } button)
+        else if (arrow != 0 && Focused is IKeyAdjustable adjustable)
+        {
+            // The arrows are the slider's now, not the screen's.
+            input.KeysPressed.ExceptWith(arrows);
+            adjustable.Step(arrow);
+        }
+        else if (Focused is Button button)
         {
             input.KeysPressed.Remove(Key.Return);
             button.Click();
         }
     }
 
-    /// <summary>Buttons a click at their middle would press, top to bottom, then left to right.</summary>
+    static readonly Key[] arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
+
+    static int Arrow(InputState input) =>
+        input.KeysPressed.Contains(Key.Right) || input.KeysPressed.Contains(Key.Up) ? 1
+        : input.KeysPressed.Contains(Key.Left) || input.KeysPressed.Contains(Key.Down) ? -1 : 0;
+
+    /// <summary>Buttons and sliders a click at their middle would reach, top to bottom, then left to right.</summary>
     void Collect()
     {
         candidates.Clear();
         foreach (var hit in ui.Hits)
         {
             if (!hit.Interactable || hit.BehindWorld) continue;
-            if (PointerDispatcher.FindHandler(hit.Graphic.Transform) is not Button { Interactable: true, IsActiveAndEnabled: true } b) continue;
+            if (Focusable(PointerDispatcher.FindHandler(hit.Graphic.Transform)) is not { } b) continue;
             if (candidates.Contains(b)) continue;
             if (!Reachable(b, RectOf(b, hit.Rect))) continue;
             candidates.Add(b);
@@ -94,10 +108,17 @@ internal sealed class FocusRing
     }
 
     // A click at the button's middle would press it: nothing (a dialog, its shade) stands over it.
-    bool Reachable(Button b, RectF rect) =>
-        ui.HitTest(rect.Center) is { Interactable: true } top && PointerDispatcher.FindHandler(top.Graphic.Transform) == b;
+    bool Reachable(Component b, RectF rect) =>
+        ui.HitTest(rect.Center) is { Interactable: true } top && ReferenceEquals(PointerDispatcher.FindHandler(top.Graphic.Transform), b);
 
-    static RectF RectOf(Button b, RectF fallback) => b.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? fallback;
+    static Component? Focusable(IUiPointerHandler? handler) => handler switch
+    {
+        Button { Interactable: true, IsActiveAndEnabled: true } b => b,
+        IKeyAdjustable { AcceptsFocus: true } and Component { IsActiveAndEnabled: true } c => c,
+        _ => null,
+    };
+
+    static RectF RectOf(Component b, RectF fallback) => b.GameObject.GetComponent<RectTransform>()?.ScreenRect ?? fallback;
 
     /// <summary>
     /// Draws the ring round the focused button, over everything; while a dialog covers the button the
@@ -108,8 +129,26 @@ internal sealed class FocusRing
         if (Focused is not { IsActiveAndEnabled: true } b || b.GameObject.GetComponent<RectTransform>() is not { } rt) return;
         var r = rt.ScreenRect;
         if (!Reachable(b, r)) return;
+        if (b is IKeyAdjustable) r = AroundParts(b.Transform, r);
         Frame(list, r, Thickness * 2f, FocusRingColors.Outer);
         Frame(list, new RectF(r.X + Thickness / 2f, r.Y + Thickness / 2f, r.Width - Thickness, r.Height - Thickness), Thickness, FocusRingColors.Inner);
+    }
+
+    // A slider's knob stands out of its track: the ring leaves room for it all along (so the ring keeps
+    // its size as the knob moves) and a little more, so it hides neither.
+    static RectF AroundParts(Transform t, RectF r)
+    {
+        float dx = 0f, dy = 0f;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.GetComponent<RectTransform>() is not { } part || !part.GameObject.ActiveInHierarchy) continue;
+            var p = part.ScreenRect;
+            if (p.Height <= r.Height) continue;
+            dx = MathF.Max(dx, p.Width / 2f);
+            dy = MathF.Max(dy, (p.Height - r.Height) / 2f);
+        }
+
+        return new RectF(r.X - dx - Thickness, r.Y - dy - Thickness, r.Width + 2f * (dx + Thickness), r.Height + 2f * (dy + Thickness));
     }
 
     static void Frame(DrawList list, RectF r, float t, Color color)

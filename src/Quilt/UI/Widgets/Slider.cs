@@ -5,11 +5,15 @@ using Quilt.Engine.UI;
 namespace Quilt.UI.Widgets;
 
 /// <summary>
-/// A horizontal slider from 0 to 1: press or drag on the track to set it. It reports every move,
-/// and once more when the pointer is let go so the value can be stored.
+/// A horizontal slider from 0 to 1: press or drag on the track to set it, or ring it with Tab and
+/// step it with the arrows. It reports every move, and once more when the pointer is let go (or at
+/// each key step) so the value can be stored.
 /// </summary>
-public sealed class Slider : Component, IUiPointerHandler
+public sealed class Slider : Component, IUiPointerHandler, IKeyAdjustable
 {
+    /// <summary>How far one arrow key moves it.</summary>
+    public const float KeyStep = 0.1f;
+
     float value = 1f;
 
     /// <summary>The filled part of the track; its width follows the value.</summary>
@@ -49,6 +53,19 @@ public sealed class Slider : Component, IUiPointerHandler
     }
 
     void IUiPointerHandler.OnUiPointerCancel() => OnCommitted?.Invoke(value);
+
+    bool IKeyAdjustable.AcceptsFocus => Interactable;
+
+    // To the next whole step, so a value dragged to 37% goes to 40% or 30%.
+    void IKeyAdjustable.Step(int direction)
+    {
+        float steps = value / KeyStep;
+        float next = Math.Clamp((direction > 0 ? MathF.Floor(steps + 1e-3f) + 1 : MathF.Ceiling(steps - 1e-3f) - 1) * KeyStep, 0f, 1f);
+        if (next == value) return;
+        Value = next;
+        OnValueChanged?.Invoke(value);
+        OnCommitted?.Invoke(value);
+    }
 
     void moveTo(Vector2 screen)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quilt.Engine;
 using Quilt.Engine.Hosting;
 using Quilt.Engine.Input;
 using Quilt.Engine.UI;
@@ -115,5 +116,57 @@ public sealed class FocusRingTests : IDisposable
         host.RunFrames(1);
         host.PressKey(Key.Tab);
         Assert.Contains(host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
+    }
+
+    // A bare control the arrows adjust once ringed, as a slider is.
+    sealed class Dial : Component, IUiPointerHandler, IKeyAdjustable
+    {
+        public readonly List<int> Steps = new();
+        public bool AcceptsFocus => true;
+        public bool AcceptsPointer => true;
+        public void Step(int direction) => Steps.Add(direction);
+        public void OnUiPointerDown(Vector2 screen) { }
+        public void OnUiPointerDrag(Vector2 screen) { }
+        public void OnUiPointerUp(Vector2 screen) { }
+        public void OnUiPointerCancel() { }
+    }
+
+    // What the screen's own key handling sees of the arrows.
+    sealed class ArrowWatcher : Component
+    {
+        public readonly List<Key> Seen = new();
+
+        protected internal override void Update()
+        {
+            foreach (var key in new[] { Key.Left, Key.Right, Key.Up, Key.Down })
+                if (Quilt.Engine.Input.Input.GetKeyDown(key)) Seen.Add(key);
+        }
+    }
+
+    [Fact]
+    public void A_slider_takes_the_ring_in_reading_order_and_the_arrows_are_its_only_while_it_is_ringed()
+    {
+        var canvas = Canvas();
+        Make(canvas, "Top", 0, 400);
+        var dial = Image("Dial", canvas.Transform, Vector2.Zero, new Vector2(500, 60)).GameObject.AddComponent<Dial>();
+        Make(canvas, "Bottom", 0, -400);
+        var screen = new GameObject("Screen").AddComponent<ArrowWatcher>();
+        host.RunFrames(1);
+
+        host.PressKey(Key.Right);
+        Assert.Empty(dial.Steps);
+        Assert.Equal([Key.Right], screen.Seen);
+        Press("tab tab");
+        foreach (var key in new[] { Key.Right, Key.Up, Key.Left, Key.Down, Key.Right }) host.PressKey(key);
+
+        Assert.Equal([1, 1, -1, -1, 1], dial.Steps);
+        Assert.Equal([Key.Right], screen.Seen);
+        host.PressKey(Key.Return);
+        Assert.Empty(clicks);
+        Press("tab enter");
+        Assert.Equal(["Bottom"], clicks);
+        host.PressKey(Key.Right);
+        Assert.Equal(5, dial.Steps.Count);
+        Assert.Equal([Key.Right, Key.Right], screen.Seen);
     }
 }

@@ -7,7 +7,8 @@ namespace Quilt.Engine.UI;
 /// <summary>
 /// Tab and Shift+Tab move a ring over the buttons (and sliders) a click could reach now (those of an
 /// open dialog cover the screen's), in reading order; Enter presses the ringed button, the arrows move
-/// a ringed slider. Using the mouse hides the ring.
+/// a ringed slider. A button scrolled out of its list's view can take the ring too: the list then
+/// scrolls to show it. Using the mouse hides the ring.
 /// </summary>
 internal sealed class FocusRing
 {
@@ -15,7 +16,7 @@ internal sealed class FocusRing
     const float Thickness = 8f;
     readonly UiRenderer ui;
     readonly List<Component> candidates = new(16);
-    readonly Dictionary<Component, (Vector2 Holder, int Depth)> keys = new();
+    readonly Dictionary<Component, (Vector2 Holder, int Depth, ScrollView? List)> keys = new();
     Vector2 lastPointer;
 
     public FocusRing(UiRenderer ui) => this.ui = ui;
@@ -44,6 +45,7 @@ internal sealed class FocusRing
             int step = input.Shift ? -1 : 1;
             at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
             Focused = candidates[at];
+            if (ListOf(Focused) is { } list) list.Reveal(RectOf(Focused, default));
         }
         else if (arrow != 0 && Focused is IKeyAdjustable adjustable)
         {
@@ -73,7 +75,7 @@ internal sealed class FocusRing
             if (!hit.Interactable || hit.BehindWorld) continue;
             if (Focusable(PointerDispatcher.FindHandler(hit.Graphic.Transform)) is not { } b) continue;
             if (candidates.Contains(b)) continue;
-            if (!Reachable(b, RectOf(b, hit.Rect))) continue;
+            if (!Reachable(b, RectOf(b, hit.Rect)) && !ScrolledAway(b, hit)) continue;
             candidates.Add(b);
         }
         // A button inside another (a tile's small trophy) comes right after the one holding it.
@@ -95,12 +97,22 @@ internal sealed class FocusRing
                     holder = r.Center;
                 }
             }
-            keys[b] = (holder, depth);
+            keys[b] = (holder, depth, ListOf(b));
         }
         candidates.Sort((a, b) =>
         {
-            var (ha, da) = keys[a];
-            var (hb, db) = keys[b];
+            var (ha, da, la) = keys[a];
+            var (hb, db, lb) = keys[b];
+            // A list's buttons, in view or scrolled away, come together where the list stands on the screen.
+            if (!ReferenceEquals(la, lb))
+            {
+                ha = la is null ? ha : ListTop(la);
+                hb = lb is null ? hb : ListTop(lb);
+                if (MathF.Abs(ha.Y - hb.Y) > RowTolerance) return ha.Y.CompareTo(hb.Y);
+                if (MathF.Abs(ha.X - hb.X) > 0.5f) return ha.X.CompareTo(hb.X);
+                return la is null ? -1 : 1;
+            }
+
             if (MathF.Abs(ha.Y - hb.Y) > RowTolerance) return ha.Y.CompareTo(hb.Y);
             if (MathF.Abs(ha.X - hb.X) > 0.5f) return ha.X.CompareTo(hb.X);
             return da.CompareTo(db);
@@ -110,6 +122,27 @@ internal sealed class FocusRing
     // A click at the button's middle would press it: nothing (a dialog, its shade) stands over it.
     bool Reachable(Component b, RectF rect) =>
         ui.HitTest(rect.Center) is { Interactable: true } top && ReferenceEquals(PointerDispatcher.FindHandler(top.Graphic.Transform), b);
+
+    // A button of a scroll view's content that lies outside the view, while the view itself can be reached.
+    bool ScrolledAway(Component b, UiRenderer.Hit hit)
+    {
+        if (!hit.Clipped || hit.Clip.Contains(RectOf(b, hit.Rect).Center) || ListOf(b) is not { } list) return false;
+        var view = RectOf(list, default);
+        return ui.HitTest(view.Center) is { } top && top.Graphic.Transform.IsChildOf(list.Transform);
+    }
+
+    static ScrollView? ListOf(Component b)
+    {
+        for (var t = b.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } list) return list;
+        return null;
+    }
+
+    static Vector2 ListTop(ScrollView list)
+    {
+        var r = RectOf(list, default);
+        return new Vector2(r.Center.X, r.Y);
+    }
 
     static Component? Focusable(IUiPointerHandler? handler) => handler switch
     {

@@ -94,7 +94,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     /// <summary>
     /// The bytes <paramref name="run"/> allocates on this thread, the fewest of up to three runs. Work the runtime
     /// does once (a method compiled again once it is hot, a type loaded) can fall into one counted run now and then,
-    /// which made these tests fail now and then in full runs; an allocation of the frame itself shows in
+    /// which made these tests fail in some full runs; an allocation of the frame itself shows in
     /// every run.
     /// </summary>
     static long fewestBytes(Action run)

@@ -22,6 +22,10 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
 
     /// <summary>The splash fades in over two seconds and out over one.</summary>
     public const float SplashInSeconds = 2f, SplashOutSeconds = 1f;
+
+    /// <summary>How long the player looks at the empty splash for the terms switch before the game opens anyway.</summary>
+    public const float TermsWaitSeconds = 3f;
+
     public const string ConfigCacheFileName = "/config";
     public const string ConfigResourceName = "config_android";
 
@@ -147,7 +151,7 @@ public sealed class DataLoader : PersistentSingletonComponent<DataLoader>
             return;
         }
         Stage = "terms check";
-        RemoteDataGetter.Instance.Get(ConsentSwitchUrl, 0, onTermsSwitch, RemoteDataGetter.SmallAnswerBytes);
+        RemoteDataGetter.Instance.Get(ConsentSwitchUrl, 0, onTermsSwitch, RemoteDataGetter.SmallAnswerBytes, TermsWaitSeconds);
     }
 
     void onTermsSwitch(bool hasConnection, string answer, int requestId)

@@ -33,11 +33,13 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
     /// <summary>
     /// Starts a GET of <paramref name="url"/> at once; <paramref name="answerResiver"/> is called later.
     /// An answer longer than <paramref name="maxBytes"/> is not read on and counts as no connection.
+    /// A caller the player is waiting on may give a shorter <paramref name="waitSeconds"/> than <see cref="TimeoutSeconds"/>.
     /// </summary>
-    public void Get(string url, int requestId, AnswerReceiver answerResiver, int maxBytes = DefaultMaxBytes)
+    public void Get(string url, int requestId, AnswerReceiver answerResiver, int maxBytes = DefaultMaxBytes, float? waitSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(answerResiver);
-        StartCoroutine(request(url, requestId, answerResiver, maxBytes));
+        float wait = waitSeconds is { } w ? Math.Min(w, TimeoutSeconds) : TimeoutSeconds;
+        StartCoroutine(request(url, requestId, answerResiver, maxBytes, wait));
     }
 
     /// <summary>Whether <paramref name="url"/> can be asked at all (an absolute http or https address).</summary>
@@ -45,7 +47,7 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
         !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
-    IEnumerator request(string url, int requestId, AnswerReceiver receiver, int maxBytes)
+    IEnumerator request(string url, int requestId, AnswerReceiver receiver, int maxBytes, float wait)
     {
         Pending++;
         if (!IsRequestable(url))
@@ -58,7 +60,7 @@ public sealed class RemoteDataGetter : PersistentSingletonComponent<RemoteDataGe
         }
         WebResponse? response = null;
         Engine.Platform.Web.Get(url, maxBytes, r => response = r);
-        float deadline = Time.RealtimeSinceStartup + TimeoutSeconds;
+        float deadline = Time.RealtimeSinceStartup + wait;
         while (response == null && Time.RealtimeSinceStartup < deadline) yield return null;
         Pending--;
         if (response is { Success: true } ok) deliver(receiver, true, ok.Text ?? "", requestId);

@@ -88,6 +88,18 @@ public sealed class StartupTests : IDisposable
         Assert.False(app.Folder.Exists(LevelsStorage.CacheFileName));
     }
 
+    [Fact]
+    public void A_silent_terms_switch_keeps_the_player_on_the_empty_splash_a_few_seconds_only()
+    {
+        // The levels answer at once; only the switch is silent, with the ordinary time-out in force.
+        server.Silent("/switch");
+        app = new GameApp(levelsServer, server.BaseUrl + "/switch");
+        float splash = DataLoader.SplashInSeconds + DataLoader.SplashOutSeconds;
+        Assert.True(app.StartUp(splash + DataLoader.TermsWaitSeconds + 1f));
+        Assert.DoesNotContain("UpdateTerms", app.OpenDialogs);
+        Assert.False(PlayerDataStorage.AcceptNewTerms);
+    }
+
     [Theory]
     [InlineData("1", true)]
     [InlineData(" 1 ", true)]

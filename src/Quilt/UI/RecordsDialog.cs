@@ -84,9 +84,19 @@ public sealed class RecordsDialog : Dialog
     public void OnGetRecordsDone(bool hasConnection, string answer, int requestId)
     {
         // The day's table without a server: the player's own result, kept on this computer.
-        if (!hasConnection && gameModeType == GameModeType.Daily) showLocal(RecordsScore.For(GameModeType.Daily).Score);
-        if (!hasConnection) return;
+        if (!hasConnection && gameModeType == GameModeType.Daily)
+        {
+            showLocal(RecordsScore.For(GameModeType.Daily).Score);
+            return;
+        }
         m_LoadingMessage?.GameObject.SetActive(false);
+        if (!hasConnection)
+        {
+            // "Loading" forever would promise a table that is not coming; the player may try again later.
+            Log.Info("Records table: no connection");
+            m_ErrorMessage?.GameObject.SetActive(true);
+            return;
+        }
         var records = RecordsAnswer.Read(answer, out var problem);
         if (records is null)
         {

@@ -71,7 +71,7 @@ public sealed class RecordsHostileAnswerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_connection_the_loading_text_stays_until_the_player_closes()
+    public void Without_a_connection_the_error_text_replaces_the_loading_text_until_the_player_closes()
     {
         server.Dispose();
         game = new RecordsGame(server.BaseUrl + "/wp-content/records/");
@@ -80,8 +80,9 @@ public sealed class RecordsHostileAnswerTests : IDisposable
         game.App.Click("Submit");
         game.App.Advance(3f);
         Assert.True(game.Records.IsOpened);
-        Assert.True(game.App.Sees(Quilt.UI.Localization.Get("recordsLoading")));
-        Assert.False(game.Visible(game.Records.m_ErrorMessage));
+        Assert.True(game.App.Sees(Quilt.UI.Localization.Get("recordsError")));
+        Assert.False(game.App.Sees(Quilt.UI.Localization.Get("recordsLoading")));
+        Assert.False(game.Visible(game.Records.m_LoadingMessage));
         Assert.False(game.Visible(game.Records.m_Content));
         game.App.Click("Close");
         game.App.Host.RunFrames(60);

@@ -53,13 +53,19 @@ public sealed class CrossPromoAd : Dialog
             }
         }
         if (promoOffers.Count == 0) CloseDialog();
+        // A lone offer sits in the middle of the card, not in the left half of an empty pair.
+        for (int i = 0; i < promoOffers.Count; i++)
+            promoOffers[i].GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(TileX(i, promoOffers.Count), 0);
     }
+
+    /// <summary>The centre of tile <paramref name="index"/> of <paramref name="count"/> across the card.</summary>
+    public static float TileX(int index, int count) => count == 1 ? 0 : index == 0 ? -210 : 210;
 
     static CrossPromoObject makeTile(Transform parent, int index)
     {
         CrossPromoObject? tile = null;
         var button = Ui.Plain(parent, "Offer" + index, Color.White, null, 1f, () => tile?.Play());
-        button.At(Ui.Centre, new Vector2(index == 0 ? -210 : 210, 0), new Vector2(380, 380));
+        button.At(Ui.Centre, new Vector2(TileX(index, MaxTiles), 0), new Vector2(380, 380));
         tile = button.GameObject.AddComponent<CrossPromoObject>();
         tile.image = button.GameObject.GetComponent<Image>();
         if (tile.image != null) tile.image.PreserveAspect = true;

@@ -1,5 +1,6 @@
 using Quilt.Ads;
 using Quilt.Engine;
+using Quilt.Engine.UI;
 using Quilt.Game;
 using Quilt.Storage;
 using Quilt.Tests.App;
@@ -89,6 +90,8 @@ public sealed class CrossPromoTests : IDisposable
 
     CrossPromoAd dialog => GameObject.FindObjectOfType<CrossPromoAd>(true)!;
 
+    static float tileX(CrossPromoObject tile) => tile.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+
     [Fact]
     public void Three_fresh_offers_show_two_then_the_third_after_the_pause_and_each_counts_its_impression()
     {
@@ -98,6 +101,7 @@ public sealed class CrossPromoTests : IDisposable
         app!.Advance(0.5f);
         Assert.Contains(AdManager.CrossPromoDialogName, app.OpenDialogs);
         Assert.Equal(["com.game.n1", "com.game.n2"], dialog.Tiles.Select(t => t.gamePackage));
+        Assert.Equal([-210f, 210f], dialog.Tiles.Select(tileX));
         Assert.Equal(1, PlayerDataStorage.GetNumberOfPromoImpressions("com.game.n1"));
         dialog.CloseDialog();
 
@@ -106,6 +110,7 @@ public sealed class CrossPromoTests : IDisposable
         ads.ShowCrossPromoAds();
         app.Advance(0.5f);
         Assert.Equal(["com.game.n3"], dialog.Tiles.Select(t => t.gamePackage));
+        Assert.Equal(0f, tileX(dialog.Tiles[0]));
         Assert.Single(GameObject.FindObjectsOfType<CrossPromoObject>());
         dialog.CloseDialog();
         app.Advance(AdManager.CrossPromoPause + 1);

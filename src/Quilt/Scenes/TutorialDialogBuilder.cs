@@ -43,7 +43,8 @@ public static class TutorialDialogBuilder
         dialog.m_Type = type;
         var card = frame.Card.Transform;
         Ui.Icon(card, "Picture", picture(type), Color.White).At(Ui.Top, new Vector2(0, -270), new Vector2(200, 200), Ui.Centre);
-        var body = frame.Body("Text", key + "Text", -400, 360, 54f);
+        // Tall enough for a line on the keys beside the mouse's gesture; it ends above the button.
+        var body = frame.Body("Text", key + "Text", -400, 460, 54f);
         body.Wrap = true;
         Ui.TextButton(card, "Continue", "tutorialContinue", ButtonStyle.Green, dialog.Tap)
             .At(Ui.Bottom, new Vector2(0, 130), new Vector2(560, 150), Ui.Centre);

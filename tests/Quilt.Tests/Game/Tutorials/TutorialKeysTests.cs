@@ -50,6 +50,35 @@ public sealed class TutorialKeysTests
         play.App.Host.PressKey(Key.Return);
         Assert.True(play.PressesAt(TutorialPlay.ButtonSpot(play.Screen.UndoBonus!)), "the tutorial did not go on to the undo button");
         Assert.Equal(0, play.Fillers);
+
+        // Z, as the explanation says, is the undo button's click.
+        play.App.Host.PressKey(Key.Z);
+        play.App.Advance(0.6f);
+        Assert.Equal(1, PlayerDataStorage.UndoBonusCount);
+        Assert.Equal(["00000", "00000", "00000", "00000", "00000"], play.App.Board);
+        Assert.False(play.HandShown);
+        Assert.True(play.App.Piece.CanMove);
+        Assert.Equal("StopTutorial", play.App.Tutorial[^1]);
+    }
+
+    [Fact]
+    public void In_the_basket_tutorial_b_swaps_the_piece_as_the_explanation_says_and_ends_it()
+    {
+        using var play = new TutorialPlay();
+        play.Enter(L.Basket);
+        play.WaitForDialog(TutorialType.TutorialBasket);
+        var before = play.App.Piece;
+        play.Tap();
+        play.TakeGift();
+        Assert.True(play.PressesAt(TutorialPlay.ButtonSpot(play.Screen.BasketBonus!)), "the hand does not press the basket");
+
+        play.App.Host.PressKey(Key.B);
+        play.App.Advance(0.3f);
+        Assert.Equal(1, PlayerDataStorage.BasketBonusCount);
+        Assert.NotSame(before, play.App.Piece);
+        Assert.True(play.App.Piece.CanMove);
+        Assert.False(play.HandShown);
+        Assert.Equal("StopTutorial", play.App.Tutorial[^1]);
     }
 
     // The marked cell is (2, 2); every other free cell holds a grey filler made after the piece.

@@ -45,7 +45,7 @@ internal sealed class FocusRing
             int step = input.Shift ? -1 : 1;
             at = at < 0 ? (step > 0 ? 0 : candidates.Count - 1) : (at + step + candidates.Count) % candidates.Count;
             Focused = candidates[at];
-            if (ListOf(Focused) is { } list) list.Reveal(RectOf(Focused, default));
+            if (ListOf(Focused) is { } list) list.Reveal(RectOf(Focused, default), VisiblePart(list));
         }
         else if (arrow != 0 && Focused is IKeyAdjustable adjustable)
         {
@@ -75,7 +75,7 @@ internal sealed class FocusRing
             if (!hit.Interactable || hit.BehindWorld) continue;
             if (Focusable(PointerDispatcher.FindHandler(hit.Graphic.Transform)) is not { } b) continue;
             if (candidates.Contains(b)) continue;
-            if (!Reachable(b, RectOf(b, hit.Rect)) && !ScrolledAway(b, hit)) continue;
+            if (!Reachable(b, RectOf(b, hit.Rect)) && !InReachableList(b)) continue;
             candidates.Add(b);
         }
         // A button inside another (a tile's small trophy) comes right after the one holding it.
@@ -84,12 +84,14 @@ internal sealed class FocusRing
         {
             var centre = RectOf(b, default).Center;
             var holder = centre;
+            var list = ListOf(b);
             float area = 0f;
             int depth = 0;
             foreach (var other in candidates)
             {
                 var r = RectOf(other, default);
-                if (!r.Contains(centre)) continue;
+                // A list's button scrolled under a banner is not the banner's.
+                if (!r.Contains(centre) || !ReferenceEquals(ListOf(other), list)) continue;
                 depth++;
                 if (r.Width * r.Height > area)
                 {
@@ -97,7 +99,7 @@ internal sealed class FocusRing
                     holder = r.Center;
                 }
             }
-            keys[b] = (holder, depth, ListOf(b));
+            keys[b] = (holder, depth, list);
         }
         candidates.Sort((a, b) =>
         {
@@ -123,12 +125,23 @@ internal sealed class FocusRing
     bool Reachable(Component b, RectF rect) =>
         ui.HitTest(rect.Center) is { Interactable: true } top && ReferenceEquals(PointerDispatcher.FindHandler(top.Graphic.Transform), b);
 
-    // A button of a scroll view's content that lies outside the view, while the view itself can be reached.
-    bool ScrolledAway(Component b, UiRenderer.Hit hit)
+    // A button of a scroll view's content scrolled out of the view (or under a banner over its edge),
+    // while the view itself can be reached: scrolling brings it to where a click reaches it.
+    bool InReachableList(Component b) => ListOf(b) is { } list && InList(list, RectOf(list, default).Center);
+
+    bool InList(ScrollView list, Vector2 point) => ui.HitTest(point) is { } top && top.Graphic.Transform.IsChildOf(list.Transform);
+
+    // The band of the view that nothing stands over, found from its middle outwards.
+    RectF VisiblePart(ScrollView list)
     {
-        if (!hit.Clipped || hit.Clip.Contains(RectOf(b, hit.Rect).Center) || ListOf(b) is not { } list) return false;
+        const float Step = 8f;
         var view = RectOf(list, default);
-        return ui.HitTest(view.Center) is { } top && top.Graphic.Transform.IsChildOf(list.Transform);
+        float x = view.Center.X, top = view.Y, bottom = view.YMax;
+        for (float y = view.Center.Y; y < view.YMax; y += Step)
+            if (!InList(list, new Vector2(x, y))) { bottom = y - Step; break; }
+        for (float y = view.Center.Y; y > view.Y; y -= Step)
+            if (!InList(list, new Vector2(x, y))) { top = y + Step; break; }
+        return new RectF(view.X, top, view.Width, MathF.Max(0f, bottom - top));
     }
 
     static ScrollView? ListOf(Component b)

@@ -52,13 +52,16 @@ public sealed class ScrollView : Component, IUiPointerHandler
 
     internal void Scroll(float wheel) => ScrollTo(Offset - wheel * WheelStep);
 
-    /// <summary>Scrolls the least that brings a screen rectangle of the content into view (its top, when taller than the view).</summary>
-    public void Reveal(RectF target, float margin = 24f)
+    /// <summary>
+    /// Scrolls the least that brings a screen rectangle of the content into view (its top, when taller
+    /// than the view); <paramref name="within"/> is the part of the view not covered by anything else.
+    /// </summary>
+    public void Reveal(RectF target, RectF? within = null, float margin = 24f)
     {
         if (GameObject.GetComponent<RectTransform>() is not { } rt || rt.Rect.Height <= 0f) return;
-        var view = rt.ScreenRect;
+        var view = within ?? rt.ScreenRect;
         // Screen pixels per content pixel: a dialog shown smaller scales its list too.
-        float k = view.Height / rt.Rect.Height;
+        float k = rt.ScreenRect.Height / rt.Rect.Height;
         if (k <= 0f) return;
         float room = margin * k;
         float shift = target.Height + 2f * room > view.Height || target.Y < view.Y ? target.Y - room - view.Y

@@ -1,3 +1,4 @@
+using Quilt.Ads.House;
 using Quilt.Engine.Input;
 using Quilt.Engine.UI;
 using Quilt.Game;
@@ -11,12 +12,13 @@ namespace Quilt.Tests.UI;
 /// <summary>Every level of a long list reached by Tab alone: the list scrolls to the ringed level.</summary>
 public sealed class LevelListKeysTests : IDisposable
 {
-    const int Levels = 60;
+    const int Levels = 125, Last = 110;
     readonly GameApp app;
 
     public LevelListKeysTests()
     {
-        app = new GameApp(builtInLevels: TestLevels.Json(Levels), beforeBoot: () =>
+        // The house banner stands over the lists' lower edge, as in the window.
+        app = new GameApp(builtInLevels: TestLevels.Json(Levels), ads: new HouseAdNetwork(new HouseAdSettings { LoadDelaySeconds = 0.1f }), beforeBoot: () =>
         {
             GameHooks.Reset();
             for (int n = 1; n <= Levels; n++) PlayerDataStorage.SetLevelIsOpen(n, true);
@@ -55,6 +57,7 @@ public sealed class LevelListKeysTests : IDisposable
     {
         app.Host.SetWindowSize(width, height);
         app.Advance(0.2f);
+        app.Advance(0.5f);
         var (buttons, view) = show(where);
         var shown = view.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         app.Host.PointerMove(shown.Center);
@@ -62,7 +65,7 @@ public sealed class LevelListKeysTests : IDisposable
         Assert.True(view.Offset > 0f, "the wheel no longer scrolls the list");
 
         var reached = new List<int>();
-        for (int i = 0; i < 200 && (reached.Count == 0 || reached[^1] != 50); i++)
+        for (int i = 0; i < 400 && (reached.Count == 0 || reached[^1] != Last); i++)
         {
             app.Host.PressKey(Key.Tab);
             if (buttons.FirstOrDefault(b => ReferenceEquals(b.m_Button, FocusRing.Focused)) is not { } ringed) continue;
@@ -72,8 +75,8 @@ public sealed class LevelListKeysTests : IDisposable
             Assert.Contains(app.Host.DrawList.Items.ToArray(), c => c.Name == "FocusRing");
         }
 
-        Assert.Equal(Enumerable.Range(1, 50), reached);
+        Assert.Equal(Enumerable.Range(1, Last), reached);
         app.Host.PressKey(Key.Return);
-        Assert.Equal(50, PlayerDataStorage.LevelNumberToStart);
+        Assert.Equal(Last, PlayerDataStorage.LevelNumberToStart);
     }
 }

@@ -22,7 +22,15 @@ public sealed class UpdateTermsDialog : Dialog
     protected override void openDialog()
     {
         ActionController.OpenUpdateTermsDialog.Raise();
+        // A link with no page behind it would ask the player to read what cannot be opened.
+        showLink(m_TermsText, TermsUrl);
+        showLink(m_PrivacyText, PrivacyUrl);
         base.openDialog();
+    }
+
+    static void showLink(Text? label, string url)
+    {
+        if (label?.Transform.Parent is { } button) button.GameObject.SetActive(!string.IsNullOrWhiteSpace(url));
     }
 
     public void Accept()

@@ -118,6 +118,24 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(!dialog, app.Screen == ScreenController.MainScreenName);
     }
 
+    [Theory]
+    [InlineData("", "", false, false)]
+    [InlineData("https://example.com/terms", "", true, false)]
+    [InlineData("https://example.com/terms", "https://example.com/privacy", true, true)]
+    public void The_terms_dialog_offers_only_the_links_that_lead_to_a_page(string terms, string privacy, bool termsShown, bool privacyShown)
+    {
+        server.Answer("/switch", "1");
+        app = new GameApp(consentSwitchUrl: server.BaseUrl + "/switch");
+        // Read when the start-up scene is built, on the first frame.
+        app.Settings.TermsUrl = terms;
+        app.Settings.PrivacyUrl = privacy;
+        Assert.True(app.RunUntil(() => app.OpenDialogs.Contains("UpdateTerms"), 10f));
+        app.Advance(0.5f);
+        Assert.Equal(termsShown, app.Sees(Localization.Get("termsOfService")));
+        Assert.Equal(privacyShown, app.Sees(Localization.Get("privacyPolicy")));
+        Assert.True(app.Sees(Localization.Get("accept")));
+    }
+
     [Fact]
     public void Accepting_the_terms_opens_the_main_scene_once_and_they_are_not_asked_again()
     {

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Quilt.Engine.UI;
 using Quilt.Platform;
 
 namespace Quilt.Tests.Desktop;
 
 public class LetterboxTests
 {
+    // The canvas shape is process-wide and a test before this one may have left it landscape: these rows are
+    // about the upright canvas.
+    public LetterboxTests() => CanvasScaler.Reset();
+
     [Theory]
     [InlineData(540, 960, 0.5f, 0, 0)]
     [InlineData(1080, 1920, 1f, 0, 0)]

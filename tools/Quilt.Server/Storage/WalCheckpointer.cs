@@ -41,30 +41,32 @@ public sealed class WalCheckpointer(string connectionString, SemaphoreSlim write
     public void Wrote() => Interlocked.Increment(ref writes);
 
     /// <summary>One pass; answers the log's length in frames and how many of them are in the database file now.</summary>
-    public async Task<(int Log, int Copied)> RunAsync(CancellationToken ct)
+    public Task<(int Log, int Copied)> RunAsync(CancellationToken ct) => onConnectionAsync(async () =>
+    {
+        var (_, log, copied) = await checkpointAsync("PASSIVE", ct);
+        if (log < restartFrames) return (log, copied);
+        // Copied again while writes go on, so that little is left to copy with the writer held.
+        for (int i = 0; i < 3; i++)
+        {
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            await checkpointAsync("PASSIVE", ct);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(before) < QuickPass) break;
+        }
+        return await withWriterAsync(() => restartAsync(ct), ct);
+    }, ct);
+
+    /// <summary>Copies the whole log back with the writer held and cuts the file to nothing; for a quiet moment.</summary>
+    public Task TruncateAsync(CancellationToken ct) =>
+        onConnectionAsync(() => withWriterAsync(() => checkpointAsync("TRUNCATE", ct), ct), ct);
+
+    /// <summary>One pass at a time on the checkpointer's own connection, opened when first needed.</summary>
+    async Task<T> onConnectionAsync<T>(Func<Task<T>> pass, CancellationToken ct)
     {
         await gate.WaitAsync(ct);
         try
         {
             connection ??= await openAsync(ct);
-            var (_, log, copied) = await checkpointAsync("PASSIVE", ct);
-            if (log < restartFrames) return (log, copied);
-            // Copied again while writes go on, so that little is left to copy with the writer held.
-            for (int i = 0; i < 3; i++)
-            {
-                long before = System.Diagnostics.Stopwatch.GetTimestamp();
-                await checkpointAsync("PASSIVE", ct);
-                if (System.Diagnostics.Stopwatch.GetElapsedTime(before) < QuickPass) break;
-            }
-            await writer.WaitAsync(ct);
-            try
-            {
-                return await restartAsync(ct);
-            }
-            finally
-            {
-                writer.Release();
-            }
+            return await pass();
         }
         catch
         {
@@ -79,32 +81,16 @@ public sealed class WalCheckpointer(string connectionString, SemaphoreSlim write
         }
     }
 
-    /// <summary>Copies the whole log back with the writer held and cuts the file to nothing; for a quiet moment.</summary>
-    public async Task TruncateAsync(CancellationToken ct)
+    async Task<T> withWriterAsync<T>(Func<Task<T>> work, CancellationToken ct)
     {
-        await gate.WaitAsync(ct);
+        await writer.WaitAsync(ct);
         try
         {
-            connection ??= await openAsync(ct);
-            await writer.WaitAsync(ct);
-            try
-            {
-                await checkpointAsync("TRUNCATE", ct);
-            }
-            finally
-            {
-                writer.Release();
-            }
-        }
-        catch
-        {
-            connection?.Dispose();
-            connection = null;
-            throw;
+            return await work();
         }
         finally
         {
-            gate.Release();
+            writer.Release();
         }
     }
 

@@ -5,6 +5,7 @@ using Quilt.Packs;
 using Quilt.Storage;
 using Quilt.Tests.App;
 using Quilt.Engine.Services;
+using Quilt.Tests.UI;
 using Quilt.UI;
 
 namespace Quilt.Tests.Game.Daily;
@@ -260,13 +261,7 @@ public sealed class DailyFlowTests : IDisposable
 
     // A long result ("2026-12-25 · 1234 Punkte, geschafft") stays on one line, clear of the streak and the share button.
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("pt_br")]
-    [InlineData("it")]
-    [InlineData("fr")]
+    [MemberData(nameof(LocalizationTests.LanguageCodes), MemberType = typeof(LocalizationTests))]
     public void The_tile_result_fits_clear_of_the_streak_and_share_button_in_every_language(string language)
     {
         start();

@@ -72,13 +72,7 @@ public sealed class StatisticsDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("ru")]
-    [InlineData("es")]
-    [InlineData("pt_br")]
-    [InlineData("it")]
-    [InlineData("fr")]
+    [MemberData(nameof(LocalizationTests.LanguageCodes), MemberType = typeof(LocalizationTests))]
     public void The_reset_caption_stays_readable_in_every_language(string language)
     {
         open();
